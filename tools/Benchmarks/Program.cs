@@ -1,0 +1,24 @@
+using BenchmarkDotNet.Running;
+
+namespace Velloran.Benchmarks;
+
+/// <summary>
+/// Micro-benchmarks run through BenchmarkDotNet (pick them with --filter); benchmarks that need
+/// a real window and measure frame times have their own harness and are named as the first argument.
+/// </summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Func<string[], int>> windowBenchmarks = new(StringComparer.Ordinal)
+    {
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && windowBenchmarks.TryGetValue(args[0], out var run))
+        {
+            return run(args[1..]);
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}
