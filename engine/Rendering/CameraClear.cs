@@ -1,0 +1,12 @@
+namespace Quillbeck.Engine.Rendering;
+
+/// <summary>What a camera wipes before it draws.</summary>
+public enum CameraClear
+{
+    /// <summary>Colour and depth: a fresh picture in the background colour.</summary>
+    SolidColor = 1,
+    /// <summary>Depth only: draws over what earlier cameras drew.</summary>
+    DepthOnly = 2,
+    /// <summary>Nothing.</summary>
+    Nothing = 3,
+}

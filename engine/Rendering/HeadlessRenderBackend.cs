@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Quillbeck.Engine.Rendering;
+
+/// <summary>
+/// Draws nothing and needs no display; it counts what it was asked to draw so tests can check
+/// what the renderer sends, and measures text roughly so UI layout works headless.
+/// </summary>
+public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeight = 720) : IRenderBackend
+{
+    private readonly List<Mesh> meshesDrawn = [];
+    private readonly List<string> textsDrawn = [];
+    private int clipDepth;
+
+    public int ScreenWidth { get; set; } = screenWidth;
+    public int ScreenHeight { get; set; } = screenHeight;
+
+    public int FramesDrawn { get; private set; }
+    public int ViewsDrawn { get; private set; }
+    public int ParticlesDrawn { get; private set; }
+    public int RectanglesDrawn { get; private set; }
+
+    /// <summary>Meshes drawn during the last frame, in order.</summary>
+    public IReadOnlyList<Mesh> MeshesDrawn => meshesDrawn;
+
+    /// <summary>Texts drawn during the last frame, in order.</summary>
+    public IReadOnlyList<string> TextsDrawn => textsDrawn;
+
+    public void BeginFrame()
+    {
+        meshesDrawn.Clear();
+        textsDrawn.Clear();
+        ViewsDrawn = 0;
+        ParticlesDrawn = 0;
+        RectanglesDrawn = 0;
+    }
+
+    public void EndFrame()
+    {
+        if (clipDepth != 0)
+        {
+            throw new InvalidOperationException($"{clipDepth} clip rectangles left pushed at the end of the frame");
+        }
+        FramesDrawn++;
+    }
+
+    public void BeginView(in ViewSetup view) => ViewsDrawn++;
+
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) => meshesDrawn.Add(mesh);
+
+    public void DrawParticles(ReadOnlySpan<ParticleQuad> particles) => ParticlesDrawn += particles.Length;
+
+    public void EndView()
+    {
+    }
+
+    public void FillRectangle(Rect rectangle, Color color) => RectanglesDrawn++;
+
+    public void DrawTexture(Texture texture, Rect rectangle, Color tint) => RectanglesDrawn++;
+
+    public void DrawRenderTexture(RenderTexture texture, Rect rectangle, Color tint) => RectanglesDrawn++;
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color color) => textsDrawn.Add(text);
+
+    /// <summary>Every character is 0.55 of the size wide; lines are the size high.</summary>
+    public Vector2 MeasureText(string text, float size)
+    {
+        var lines = text.Split('\n');
+        return new Vector2(lines.Max(line => line.Length) * size * 0.55f, lines.Length * size);
+    }
+
+    public void PushClip(Rect rectangle) => clipDepth++;
+
+    public void PopClip() => clipDepth--;
+}

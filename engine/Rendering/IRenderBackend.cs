@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Quillbeck.Engine.Rendering;
+
+/// <summary>
+/// What draws a frame. The renderer calls, once per frame: <see cref="BeginFrame"/>, for each
+/// camera a view (<see cref="BeginView"/>, meshes and particles, <see cref="EndView"/>), then the
+/// 2D calls of text and UI in screen pixels, then <see cref="EndFrame"/>.
+/// </summary>
+public interface IRenderBackend
+{
+    /// <summary>Size of the screen (the window's drawing area) in pixels.</summary>
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    void BeginFrame();
+    void EndFrame();
+
+    void BeginView(in ViewSetup view);
+    void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world);
+    /// <summary>Camera-facing squares of the current view.</summary>
+    void DrawParticles(ReadOnlySpan<ParticleQuad> particles);
+    void EndView();
+
+    void FillRectangle(Rect rectangle, Color color);
+    void DrawTexture(Texture texture, Rect rectangle, Color tint);
+    void DrawRenderTexture(RenderTexture texture, Rect rectangle, Color tint);
+    void DrawText(string text, Vector2 topLeft, float size, Color color);
+    /// <summary>Width and height of a text drawn at a size, in pixels.</summary>
+    Vector2 MeasureText(string text, float size);
+
+    /// <summary>Limits 2D drawing to a rectangle (inside the current limit) until the matching pop.</summary>
+    void PushClip(Rect rectangle);
+    void PopClip();
+}
