@@ -1,0 +1,80 @@
+using Quillbeck.Utilities;
+using Velloran.Schemas;
+
+namespace Velloran;
+
+/// <summary>
+/// The registry of every definition and the player. The most recently constructed instance is the
+/// live one; items are process-wide. Lookups return the first match in table order.
+/// </summary>
+public class GameData
+{
+    public GameData()
+    {
+        Instance = this;
+    }
+
+    public static GameData Instance { get; private set; } = new();
+
+    public static List<Item> Items { get; private set; } = [];
+
+    /// <summary>The dragons offered on a first start, in the order they are shown.</summary>
+    public IReadOnlyList<CreatureId> StartingCreatureIds { get; } =
+    [
+        new("Dragon.Elemental.Earth.Rock"),
+        new("Dragon.Elemental.Ice.Ice"),
+        new("Dragon.Elemental.Water.Water"),
+        new("Dragon.Elemental.Fire.Fire"),
+        new("Dragon.Elemental.Air.Cloud"),
+    ];
+
+    public List<Attack> Attacks { get; private set; } = [];
+
+    public List<CreatureDefinition> CreatureDefinitions { get; private set; } = [];
+
+    public Player Player { get; private set; } = new();
+
+    /// <summary>Every item, in table order; the shop filters by visibility.</summary>
+    public static List<Item> ShopIitemsForSale => [.. Items];
+
+    public static void SetItems(List<Item> items)
+    {
+        Items = items;
+        ValidateItemIds();
+    }
+
+    public void SetAttacks(List<Attack> attacks) => Attacks = attacks;
+
+    public void SetCreatureDefintions(List<CreatureDefinition> creatureDefinitions) => CreatureDefinitions = creatureDefinitions;
+
+    public void SetPlayer(Player player) => Player = player;
+
+    public CreatureDefinition? GetCreatureDefintionFromId(CreatureId id, bool isReportingMissingIds)
+    {
+        var definition = CreatureDefinitions.FirstOrDefault(candidate => candidate.Id == id);
+        if (definition is null && isReportingMissingIds)
+        {
+            SharedLogger.LogError("CreatureDefinition not found:" + id);
+        }
+        return definition;
+    }
+
+    public static Item? GetItemById(string id, bool isReportingMissingIds)
+    {
+        var item = Items.FirstOrDefault(candidate => string.Equals(candidate.Id, id, StringComparison.Ordinal));
+        if (item is null && isReportingMissingIds)
+        {
+            SharedLogger.LogError("Item not found:" + id);
+        }
+        return item;
+    }
+
+    /// <summary>Reports every item whose identifier is shared, once per occurrence.</summary>
+    public static void ValidateItemIds()
+    {
+        foreach (var duplicate in DuplicateIds.Of(Items, item => item.Id))
+        {
+            SharedLogger.LogError("Duplicate id in items: " + duplicate);
+        }
+    }
+}

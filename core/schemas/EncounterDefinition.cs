@@ -1,0 +1,64 @@
+using Quillbeck.Utilities;
+
+namespace Velloran.Schemas;
+
+/// <summary>One kind of creature that can be met in a biome, at a rarity.</summary>
+public sealed class EncounterDefinition
+{
+    private const int CsvFieldCount = 3;
+
+    /// <summary>From one encounter table row: type, creature identifier, scarcity.</summary>
+    public EncounterDefinition(IReadOnlyList<string> csvEntries)
+    {
+        if (csvEntries.Count != CsvFieldCount)
+        {
+            SharedLogger.LogError(string.Format("Expected {0} csv entries but found{1}", CsvFieldCount, csvEntries.Count));
+            return;
+        }
+        Type = CsvFields.ParseName<EncounterType>(csvEntries[0], ignoreCase: true);
+        CreatureId = new CreatureId(csvEntries[1]);
+        Scarcity = CsvFields.ParseName<EncounterScarcity>(csvEntries[2], ignoreCase: true);
+    }
+
+    public EncounterDefinition(EncounterType type, CreatureId creatureId, EncounterScarcity scarcity, int difficultyLevelIndex, CreatureSize size)
+    {
+        Type = type;
+        CreatureId = creatureId;
+        Scarcity = scarcity;
+        DifficultyLevelIndex = difficultyLevelIndex;
+        Size = size;
+    }
+
+    public EncounterType Type { get; private set; }
+
+    /// <summary>Absent for a row that had the wrong number of fields.</summary>
+    public CreatureId? CreatureId { get; }
+
+    public EncounterScarcity Scarcity { get; }
+
+    public int DifficultyLevelIndex { get; }
+
+    public CreatureSize Size { get; } = CreatureSize.Normal;
+
+    public void ChangeType(EncounterType type) => Type = type;
+
+    /// <summary>Parses an encounter table; rows whose first field is empty are skipped.</summary>
+    public static List<EncounterDefinition> ParseCsvData(string csvData, bool showDebug)
+    {
+        var definitions = new List<EncounterDefinition>();
+        foreach (var row in new CsvParser(csvData, true).Entries)
+        {
+            if (row[0].Length == 0)
+            {
+                continue;
+            }
+            var definition = new EncounterDefinition(row);
+            definitions.Add(definition);
+            if (showDebug)
+            {
+                SharedLogger.LogInfo("EncounterDefinition '" + definition.CreatureId + "' was loaded");
+            }
+        }
+        return definitions;
+    }
+}
