@@ -1,0 +1,189 @@
+using Quillbeck.Utilities;
+
+namespace Quillbeck.Engine.Preferences;
+
+/// <summary>
+/// The desktop preference store: one file in the data folder, written so that a crash, a full
+/// disk or a damaged file never loses what was last written. A write goes to a temporary file
+/// flushed to disk, the older files shift down the backups, the temporary file is renamed in and
+/// the folder is synced. A start-up reads the main file, or the newest good backup when the main
+/// file is missing (a write was cut off) or damaged (kept aside under a new name).
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string FileName = "velloran.prefs";
+
+    public const int BackupCount = 3;
+
+    private readonly MemoryPreferenceStore entries = new();
+    private readonly IPreferenceFileSystem files;
+    private readonly string directory;
+    private bool isWriteFailing;
+
+    /// <summary>Reads the store of <paramref name="directory"/> (which must exist).</summary>
+    public FilePreferenceStore(string directory, IPreferenceFileSystem files)
+    {
+        this.directory = directory;
+        this.files = files;
+        MainPath = Path.Combine(directory, FileName);
+        Read();
+    }
+
+    public string MainPath { get; }
+
+    /// <summary>
+    /// True when the file was written by a newer version of the game: it is left untouched and
+    /// this run keeps its changes in memory only.
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
+
+    public string GetString(string key, string defaultValue = "") => entries.GetString(key, defaultValue);
+
+    public void SetString(string key, string value) => entries.SetString(key, value);
+
+    public float GetFloat(string key, float defaultValue = 0f) => entries.GetFloat(key, defaultValue);
+
+    public void SetFloat(string key, float value) => entries.SetFloat(key, value);
+
+    public int GetInt(string key, int defaultValue = 0) => entries.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value) => entries.SetInt(key, value);
+
+    public bool HasKey(string key) => entries.HasKey(key);
+
+    public void DeleteKey(string key) => entries.DeleteKey(key);
+
+    public void DeleteAll() => entries.DeleteAll();
+
+    /// <summary>
+    /// Writes every entry. When the disk refuses, the old file stays, one warning is logged for
+    /// the whole run of failures, and the entries stay in memory for the next try.
+    /// </summary>
+    public void Save()
+    {
+        if (IsReadOnly)
+        {
+            return;
+        }
+        byte[] contents = PreferenceFileFormat.Encode(entries.Entries);
+        string temporaryPath = MainPath + ".tmp";
+        bool isMainMovedAside = false;
+        try
+        {
+            files.WriteDurably(temporaryPath, contents);
+            for (int backup = BackupCount - 1; backup >= 1; backup--)
+            {
+                if (files.Exists(BackupPath(backup)))
+                {
+                    files.Move(BackupPath(backup), BackupPath(backup + 1));
+                }
+            }
+            if (files.Exists(MainPath))
+            {
+                files.Move(MainPath, BackupPath(1));
+                isMainMovedAside = true;
+            }
+            files.Move(temporaryPath, MainPath);
+            files.SyncDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RecoverFromFailedWrite(temporaryPath, isMainMovedAside);
+            if (!isWriteFailing)
+            {
+                SharedLogger.LogWarning($"Could not save the preferences to {MainPath}: {e.Message} "
+                    + "The last saved file is kept and the game goes on with the preferences in memory.");
+            }
+            isWriteFailing = true;
+            return;
+        }
+        if (isWriteFailing)
+        {
+            SharedLogger.LogInfo($"The preferences are saved to {MainPath} again.");
+        }
+        isWriteFailing = false;
+    }
+
+    private string BackupPath(int backup) => $"{MainPath}.{backup}";
+
+    private void RecoverFromFailedWrite(string temporaryPath, bool isMainMovedAside)
+    {
+        // Put the last good file back in its place; a start-up would also find it as the
+        // newest backup, so a failure here loses nothing.
+        try
+        {
+            if (isMainMovedAside && !files.Exists(MainPath))
+            {
+                files.Move(BackupPath(1), MainPath);
+            }
+            if (files.Exists(temporaryPath))
+            {
+                files.Delete(temporaryPath);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private void Read()
+    {
+        var candidates = new List<string> { MainPath };
+        candidates.AddRange(Enumerable.Range(1, BackupCount).Select(BackupPath));
+        foreach (string path in candidates)
+        {
+            if (!files.Exists(path))
+            {
+                continue;
+            }
+            PreferenceFileContents contents;
+            try
+            {
+                contents = PreferenceFileFormat.Decode(files.ReadAllBytes(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                SharedLogger.LogWarning($"Could not read the preference file {path}: {e.Message}");
+                continue;
+            }
+            if (contents.IsNewer)
+            {
+                IsReadOnly = true;
+                SharedLogger.LogError($"The preference file {path} was written by a newer version of Velloran "
+                    + $"(file format {contents.NewerVersion}; this version reads format {PreferenceFileFormat.CurrentVersion} "
+                    + "and older). It is left untouched: this run starts afresh and nothing of it is saved. "
+                    + "Run the newer version to keep its progress.");
+                return;
+            }
+            if (!contents.IsGood)
+            {
+                KeepDamagedFileAside(path, contents.Damage);
+                continue;
+            }
+            entries.Load(contents.Entries);
+            if (path != MainPath)
+            {
+                SharedLogger.LogWarning($"The preferences were read from the backup {path}.");
+            }
+            return;
+        }
+    }
+
+    private void KeepDamagedFileAside(string path, string damage)
+    {
+        string asidePath = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssZ}";
+        for (int attempt = 2; files.Exists(asidePath); attempt++)
+        {
+            asidePath = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssZ}-{attempt}";
+        }
+        try
+        {
+            files.Move(path, asidePath);
+            SharedLogger.LogWarning($"The preference file {path} is damaged ({damage}); it is kept as {asidePath}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SharedLogger.LogWarning($"The preference file {path} is damaged ({damage}) and could not be moved aside: {e.Message}");
+        }
+    }
+}

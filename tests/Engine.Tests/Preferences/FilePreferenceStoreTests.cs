@@ -1,0 +1,209 @@
+using System.Text;
+using Quillbeck.Engine.Preferences;
+
+namespace Quillbeck.Engine.Tests.Preferences;
+
+[Collection(nameof(CapturingLogger))]
+public class FilePreferenceStoreTests
+{
+    private static readonly DiskFileSystem disk = new();
+
+    [Fact]
+    public void EveryKindOfValueReadsBackAfterARestart()
+    {
+        using var folder = new TestFolder();
+        var store = new FilePreferenceStore(folder.Path, disk);
+        store.SetString("VelloranPlayer", "{\"Coins\":5,\"Name\":\"Ém \\\"quoted\\\"\"}\n");
+        store.SetFloat("InputSensitivityMultiplier", 0.1f);
+        store.SetFloat("Odd", float.NaN);
+        store.SetInt("MusicControllerMute", int.MinValue);
+        store.SetString("Empty", "");
+        store.Save();
+
+        var reloaded = new FilePreferenceStore(folder.Path, disk);
+
+        Assert.Equal(store.GetString("VelloranPlayer"), reloaded.GetString("VelloranPlayer"));
+        Assert.Equal(0.1f, reloaded.GetFloat("InputSensitivityMultiplier"));
+        Assert.True(float.IsNaN(reloaded.GetFloat("Odd")));
+        Assert.Equal(int.MinValue, reloaded.GetInt("MusicControllerMute"));
+        Assert.True(reloaded.HasKey("Empty"));
+        Assert.False(reloaded.HasKey("Missing"));
+        Assert.Equal("", reloaded.GetString("Missing"));
+        // A key read as another kind gives the default, as a missing one does.
+        Assert.Equal(7, reloaded.GetInt("VelloranPlayer", 7));
+    }
+
+    [Fact]
+    public void DeletedKeysStayDeletedAfterARestart()
+    {
+        using var folder = new TestFolder();
+        var store = new FilePreferenceStore(folder.Path, disk);
+        store.SetString("a", "1");
+        store.SetString("b", "2");
+        store.Save();
+        store.DeleteKey("a");
+        store.Save();
+        var afterDelete = new FilePreferenceStore(folder.Path, disk);
+        Assert.False(afterDelete.HasKey("a"));
+        Assert.Equal("2", afterDelete.GetString("b"));
+
+        store.DeleteAll();
+        store.Save();
+        Assert.False(new FilePreferenceStore(folder.Path, disk).HasKey("b"));
+    }
+
+    public static TheoryData<int, int, FaultMode> Faults()
+    {
+        var data = new TheoryData<int, int, FaultMode>();
+        foreach (int earlierSaves in new[] { 0, 1, FilePreferenceStore.BackupCount + 1 })
+        {
+            for (int faultAt = 1; faultAt <= 12; faultAt++)
+            {
+                data.Add(earlierSaves, faultAt, FaultMode.Once);
+                data.Add(earlierSaves, faultAt, FaultMode.ForGood);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void AFaultAnywhereInASaveLeavesTheOldOrTheNewContents(int earlierSaves, int faultAt, FaultMode mode)
+    {
+        using var folder = new TestFolder();
+        using var logger = new CapturingLogger();
+        var old = new FilePreferenceStore(folder.Path, disk);
+        for (int save = 1; save <= earlierSaves; save++)
+        {
+            old.SetString("VelloranPlayer", "old");
+            old.SetInt("Saves", save);
+            old.Save();
+        }
+        string[] oldContents = Contents(new FilePreferenceStore(folder.Path, disk));
+
+        var faulty = new FaultyFileSystem(faultAt, mode);
+        var store = new FilePreferenceStore(folder.Path, faulty);
+        faulty.Arm();
+        store.SetString("VelloranPlayer", "new");
+        store.SetInt("Saves", 99);
+        store.Save();
+        string[] newContents = Contents(store);
+
+        string[] reloaded = Contents(new FilePreferenceStore(folder.Path, disk));
+        Assert.True(reloaded.SequenceEqual(oldContents) || reloaded.SequenceEqual(newContents),
+            $"reloaded [{string.Join(", ", reloaded)}]");
+        // The game goes on with what it set, whatever the disk did.
+        Assert.Equal("new", store.GetString("VelloranPlayer"));
+
+        // The next save of the same run either works (the fault has passed) or fails quietly.
+        store.Save();
+        reloaded = Contents(new FilePreferenceStore(folder.Path, disk));
+        if (mode == FaultMode.Once)
+        {
+            Assert.Equal(newContents, reloaded);
+        }
+        else
+        {
+            Assert.True(reloaded.SequenceEqual(oldContents) || reloaded.SequenceEqual(newContents));
+        }
+        Assert.True(logger.Warnings.Count(w => w.StartsWith("Could not save the preferences", StringComparison.Ordinal)) <= 1);
+        Assert.DoesNotContain(folder.FileNames(), name => name.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFullDiskKeepsTheOldFileAndWarnsOnceUntilSavingWorksAgain()
+    {
+        using var folder = new TestFolder();
+        using var logger = new CapturingLogger();
+        var first = new FilePreferenceStore(folder.Path, disk);
+        first.SetString("VelloranPlayer", "old");
+        first.Save();
+        byte[] oldFile = File.ReadAllBytes(first.MainPath);
+
+        var full = new FaultyFileSystem(1, FaultMode.ForGood);
+        var store = new FilePreferenceStore(folder.Path, full);
+        full.Arm();
+        store.SetString("VelloranPlayer", "new");
+        store.Save();
+        store.Save();
+        store.Save();
+
+        Assert.Equal(oldFile, File.ReadAllBytes(store.MainPath));
+        Assert.Single(logger.Warnings, w => w.StartsWith("Could not save the preferences", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damages() => new()
+    {
+        { "a flipped byte", file => { var copy = file.ToArray(); copy[^3] ^= 0x20; return copy; } },
+        { "cut off halfway", file => file[..(file.Length / 2)] },
+        { "empty", _ => [] },
+        { "not a preference file", _ => Encoding.UTF8.GetBytes("{\"VelloranPlayer\":\"x\"}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedFileIsKeptAsideAndTheNewestGoodBackupIsUsed(string damage, Func<byte[], byte[]> spoil)
+    {
+        using var folder = new TestFolder();
+        using var logger = new CapturingLogger();
+        var store = new FilePreferenceStore(folder.Path, disk);
+        store.SetString("VelloranPlayer", "older");
+        store.Save();
+        store.SetString("VelloranPlayer", "newest");
+        store.Save();
+        byte[] spoiled = spoil(File.ReadAllBytes(store.MainPath));
+        File.WriteAllBytes(store.MainPath, spoiled);
+
+        var reloaded = new FilePreferenceStore(folder.Path, disk);
+
+        Assert.Equal("older", reloaded.GetString("VelloranPlayer"));
+        string aside = Assert.Single(folder.FileNames(), name => name.StartsWith("velloran.prefs.damaged-", StringComparison.Ordinal));
+        Assert.Equal(spoiled, File.ReadAllBytes(Path.Combine(folder.Path, aside)));
+        Assert.Contains(logger.Warnings, w => w.Contains("is damaged", StringComparison.Ordinal));
+        Assert.False(string.IsNullOrEmpty(damage));
+    }
+
+    [Fact]
+    public void WhenEveryFileIsDamagedTheStoreStartsEmptyAndKeepsThemAll()
+    {
+        using var folder = new TestFolder();
+        var store = new FilePreferenceStore(folder.Path, disk);
+        for (int save = 0; save <= FilePreferenceStore.BackupCount; save++)
+        {
+            store.SetInt("Saves", save);
+            store.Save();
+        }
+        foreach (string path in Directory.GetFiles(folder.Path))
+        {
+            File.WriteAllText(path, "garbage");
+        }
+
+        var reloaded = new FilePreferenceStore(folder.Path, disk);
+
+        Assert.False(reloaded.HasKey("Saves"));
+        Assert.Equal(FilePreferenceStore.BackupCount + 1, folder.FileNames().Count(name => name.Contains(".damaged-", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AFileFromANewerVersionIsRefusedAndNeverOverwritten()
+    {
+        using var folder = new TestFolder();
+        using var logger = new CapturingLogger();
+        string mainPath = Path.Combine(folder.Path, FilePreferenceStore.FileName);
+        byte[] newer = Encoding.UTF8.GetBytes("velloran-preferences 2 whatever-checksum-it-uses\n{\"VelloranPlayer\":{\"s2\":1}}");
+        File.WriteAllBytes(mainPath, newer);
+
+        var store = new FilePreferenceStore(folder.Path, disk);
+        store.SetString("VelloranPlayer", "this run");
+        store.Save();
+
+        Assert.True(store.IsReadOnly);
+        Assert.Equal("this run", store.GetString("VelloranPlayer"));
+        Assert.Equal(newer, File.ReadAllBytes(mainPath));
+        Assert.Equal([FilePreferenceStore.FileName], folder.FileNames());
+        Assert.Contains(logger.Errors, e => e.Contains("written by a newer version of Velloran", StringComparison.Ordinal));
+    }
+
+    private static string[] Contents(FilePreferenceStore store) =>
+        [store.GetString("VelloranPlayer", "<none>"), store.GetInt("Saves", -1).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+}
