@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text.Json;
+using Velloran.Schemas;
+
+namespace Velloran.Tests.Saves;
+
+public class SaveJsonEncodingTests
+{
+    [Theory]
+    [InlineData(1f, "1.0")]
+    [InlineData(0f, "0.0")]
+    [InlineData(-0f, "-0.0")]
+    [InlineData(0.1f, "0.1")]
+    [InlineData(0.3f, "0.3")]
+    [InlineData(-12.25f, "-12.25")]
+    [InlineData(16777216f, "16777216.0")]
+    [InlineData(1e20f, "1E+20")]
+    [InlineData(float.MinValue, "-3.4028235E+38")]
+    public void FloatsAreWrittenInTheirShortestRoundTripTextWithAPointOnIntegralValues(float value, string expected)
+    {
+        Assert.Equal(expected, SaveJsonWriter.FloatText(value));
+        Assert.Equal(value, float.Parse(expected, CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(9392600, "2022-10-21T20:14:33.93926")]
+    [InlineData(0, "2022-10-21T20:14:33")]
+    [InlineData(1, "2022-10-21T20:14:33.0000001")]
+    public void LocalDateTimesCarryTheirFractionsWithoutTrailingZerosAndTheLocalOffset(long extraTicks, string expectedWithoutOffset)
+    {
+        var moment = new DateTime(2022, 10, 21, 20, 14, 33, DateTimeKind.Local).AddTicks(extraTicks);
+
+        string text = SaveJsonWriter.LocalDateTimeText(moment);
+
+        Assert.Equal(expectedWithoutOffset + OffsetText(TimeZoneInfo.Local.GetUtcOffset(moment)), text);
+        var readBack = ReadDateTime(text);
+        Assert.Equal(moment, readBack);
+        Assert.Equal(DateTimeKind.Local, readBack.Kind);
+    }
+
+    [Fact]
+    public void ADateTimeWrittenInAnotherZoneReadsBackAsTheSameMomentInLocalTime()
+    {
+        var readBack = ReadDateTime("2022-10-21T20:14:33.93926-05:00");
+
+        Assert.Equal(DateTimeKind.Local, readBack.Kind);
+        Assert.Equal(new DateTime(2022, 10, 22, 1, 14, 33, DateTimeKind.Utc).AddTicks(9392600), readBack.ToUniversalTime());
+    }
+
+    [Theory]
+    [InlineData(10.0, "00:00:10")]
+    [InlineData(120.0, "00:02:00")]
+    [InlineData(86400.0, "1.00:00:00")]
+    [InlineData(93784.5, "1.02:03:04.5000000")]
+    public void DurationsAreHoursMinutesSecondsWithDaysAndFractionsOnlyWhenPresent(double seconds, string expected)
+    {
+        var duration = TimeSpan.FromSeconds(seconds);
+
+        Assert.Equal(expected, SaveJsonWriter.DurationText(duration));
+        Assert.Equal(duration, Read($"{{\"d\":\"{expected}\"}}").Duration("d"));
+    }
+
+    [Fact]
+    public void TheWriterPutsEverythingOnOneLineWithOnlyTheStandardEscapes()
+    {
+        using var json = new SaveJsonWriter();
+        json.StartObject();
+        json.String("Name", "Émber \"the\" <bold> & \\ \n");
+        json.String("Absent", null);
+        json.Float("stamina", 1f);
+        json.EnumName("Size", CreatureSize.Giant);
+        json.Id("Key", new CreatureId("Dragon.Elemental.Fire.Fire"));
+        json.EndObject();
+
+        Assert.Equal(
+            "{\"Name\":\"Émber \\\"the\\\" <bold> & \\\\ \\n\",\"Absent\":null,\"stamina\":1.0,\"Size\":\"Giant\","
+            + "\"Key\":{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"}}",
+            json.Text());
+    }
+
+    [Fact]
+    public void KeysMatchByExactNameFirstThenIgnoringCaseAndMissingOrNullKeysReadAsAbsent()
+    {
+        var record = Read("{\"coins\":1,\"Coins\":2,\"GEMS\":3,\"Items\":null,\"Unknown\":[1,2]}");
+
+        Assert.Equal(2, record.Int("Coins"));
+        Assert.Equal(1, record.Int("coins"));
+        Assert.Equal(3, record.Int("gems"));
+        Assert.Equal(0, record.Int("activeCreatureIndex"));
+        Assert.Null(record.StringList("items"));
+        Assert.Null(record.Object("questController"));
+    }
+
+    [Theory]
+    [InlineData("\"Giant\"")]
+    [InlineData("\"giant\"")]
+    [InlineData("\"4\"")]
+    [InlineData("4")]
+    public void EnumerationsReadFromTheirNameInAnyCaseOrTheirNumber(string value)
+    {
+        Assert.Equal(CreatureSize.Giant, Read($"{{\"size\":{value}}}").Enum<CreatureSize>("Size"));
+    }
+
+    [Fact]
+    public void ALocationIsWrittenAsXAndYAndReadBack()
+    {
+        string text = new VelloranStage.Vector2Json(12f, -3.5f).ToJson();
+
+        Assert.Equal("{\"x\":12.0,\"y\":-3.5}", text);
+        Assert.Equal(new System.Numerics.Vector2(12f, -3.5f), VelloranStage.Vector2Json.FromJson(text)!.ToVector2());
+        Assert.Null(VelloranStage.Vector2Json.FromJson("null"));
+    }
+
+    private static SaveJsonObject Read(string text) => new(JsonDocument.Parse(text).RootElement);
+
+    private static DateTime ReadDateTime(string text) => Read($"{{\"t\":\"{text}\"}}").LocalDateTime("t");
+
+    private static string OffsetText(TimeSpan offset) =>
+        (offset < TimeSpan.Zero ? "-" : "+") + offset.Duration().ToString("hh\\:mm", CultureInfo.InvariantCulture);
+}
