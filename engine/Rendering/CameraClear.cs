@@ -5,8 +5,6 @@ public enum CameraClear
 {
     /// <summary>Colour and depth: a fresh picture in the background colour.</summary>
     SolidColor = 1,
-    /// <summary>Depth only: draws over what earlier cameras drew.</summary>
-    DepthOnly = 2,
-    /// <summary>Nothing.</summary>
-    Nothing = 3,
+    /// <summary>Nothing: draws over what earlier cameras drew.</summary>
+    Nothing = 2,
 }

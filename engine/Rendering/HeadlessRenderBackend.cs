@@ -62,11 +62,11 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color) => textsDrawn.Add(text);
 
-    /// <summary>Every character is 0.55 of the size wide; lines are the size high.</summary>
+    /// <summary>Every character is 0.55 of the size wide.</summary>
     public Vector2 MeasureText(string text, float size)
     {
         var lines = text.Split('\n');
-        return new Vector2(lines.Max(line => line.Length) * size * 0.55f, lines.Length * size);
+        return new Vector2(lines.Max(line => line.Length) * size * 0.55f, TextLayout.Height(lines.Length, size));
     }
 
     public void PushClip(Rect rectangle) => clipDepth++;

@@ -1,0 +1,297 @@
+using System.Numerics;
+using Quillbeck.Engine.Rendering;
+using Raylib_cs;
+using Color = Quillbeck.Engine.Rendering.Color;
+using Mesh = Quillbeck.Engine.Rendering.Mesh;
+using Rectangle = Raylib_cs.Rectangle;
+using RenderTexture = Quillbeck.Engine.Rendering.RenderTexture;
+using RL = Raylib_cs.Raylib;
+using Texture = Quillbeck.Engine.Rendering.Texture;
+
+namespace Quillbeck.Engine.Backends.Raylib;
+
+/// <summary>
+/// Draws through Raylib into the open window. Meshes, textures and render textures are uploaded on
+/// first use and kept until they change or are disposed. Needs an open window.
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly LitFogShader shader = new();
+    private readonly Raylib_cs.Material material;
+    private readonly RaylibFont font;
+    private readonly Dictionary<Mesh, UploadedMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, UploadedTexture> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTexture2D> renderTextures = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Rect> clips = new();
+    private Matrix4x4 savedProjection;
+    private Matrix4x4 currentView;
+    private bool isViewOpen;
+    private bool isViewOnTexture;
+
+    public RaylibRenderBackend(RaylibFont font)
+    {
+        this.font = font;
+        material = RL.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public int ScreenWidth => RL.GetScreenWidth();
+    public int ScreenHeight => RL.GetScreenHeight();
+
+    /// <summary>Meshes uploaded and kept on the GPU now.</summary>
+    public int UploadedMeshCount => meshes.Count;
+
+    public void BeginFrame()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    public void EndFrame() => RL.EndDrawing();
+
+    /// <summary>Sends whatever 2D drawing is still batched, so that the screen can be read back.</summary>
+    public static void Flush() => Rlgl.DrawRenderBatchActive();
+
+    public void BeginView(in ViewSetup view)
+    {
+        if (isViewOpen)
+        {
+            throw new InvalidOperationException("BeginView while a view is open");
+        }
+        isViewOpen = true;
+        int targetHeight;
+        if (view.Target is { } target)
+        {
+            RL.BeginTextureMode(RenderTextureOf(target));
+            targetHeight = target.Height;
+            isViewOnTexture = true;
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            targetHeight = RL.GetRenderHeight();
+            isViewOnTexture = false;
+        }
+        var viewport = view.Viewport;
+        var x = (int)MathF.Round(viewport.X);
+        var y = targetHeight - (int)MathF.Round(viewport.Y + viewport.Height);
+        var width = Math.Max(1, (int)MathF.Round(viewport.Width));
+        var height = Math.Max(1, (int)MathF.Round(viewport.Height));
+        Rlgl.Viewport(x, y, width, height);
+        if (view.Clear == CameraClear.SolidColor)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, width, height);
+            RL.ClearBackground(ToRaylib(view.Background));
+            Rlgl.DisableScissorTest();
+        }
+        savedProjection = Rlgl.GetMatrixProjection();
+        currentView = view.View;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableShader(shader.Shader.Id);
+        shader.SetView(view);
+    }
+
+    public void DrawMesh(Mesh mesh, Rendering.Material surface, in Matrix4x4 world)
+    {
+        if (mesh.VertexCount == 0 || mesh.IsDisposed)
+        {
+            return;
+        }
+        var uploaded = Upload(mesh);
+        shader.SetLit(surface.Shading == Shading.Lit);
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(surface.Color);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.MainTexture is { } texture
+                ? TextureOf(texture)
+                : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        RL.DrawMesh(uploaded.Native, material, Matrix4x4.Transpose(world));
+    }
+
+    public void DrawParticles(ReadOnlySpan<ParticleQuad> particles)
+    {
+        if (particles.IsEmpty)
+        {
+            return;
+        }
+        var right = new Vector3(currentView.M11, currentView.M21, currentView.M31);
+        var up = new Vector3(currentView.M12, currentView.M22, currentView.M32);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var particle in particles)
+        {
+            var halfRight = right * (particle.Size / 2);
+            var halfUp = up * (particle.Size / 2);
+            var c = ToRaylib(particle.Color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vertex(particle.Position - halfRight + halfUp);
+            Vertex(particle.Position - halfRight - halfUp);
+            Vertex(particle.Position + halfRight - halfUp);
+            Vertex(particle.Position + halfRight + halfUp);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void EndView()
+    {
+        if (!isViewOpen)
+        {
+            throw new InvalidOperationException("EndView without an open view");
+        }
+        isViewOpen = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        if (isViewOnTexture)
+        {
+            RL.EndTextureMode();
+        }
+        else
+        {
+            Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        }
+    }
+
+    public void FillRectangle(Rect rectangle, Color color) => RL.DrawRectangleRec(ToRaylib(rectangle), ToRaylib(color));
+
+    public void DrawTexture(Texture texture, Rect rectangle, Color tint) =>
+        RL.DrawTexturePro(TextureOf(texture), new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(rectangle), Vector2.Zero, 0, ToRaylib(tint));
+
+    /// <summary>Render textures come out upside down, so the source is read with a negative height.</summary>
+    public void DrawRenderTexture(RenderTexture texture, Rect rectangle, Color tint) =>
+        RL.DrawTexturePro(RenderTextureOf(texture).Texture, new Rectangle(0, 0, texture.Width, -texture.Height), ToRaylib(rectangle), Vector2.Zero, 0, ToRaylib(tint));
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color color) => font.Draw(text, topLeft, size, ToRaylib(color));
+
+    public Vector2 MeasureText(string text, float size) => font.Measure(text, size);
+
+    public void PushClip(Rect rectangle)
+    {
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(rectangle) : rectangle;
+        clips.Push(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        clips.Pop();
+        if (clips.Count > 0)
+        {
+            ApplyClip(clips.Peek());
+        }
+        else
+        {
+            RL.EndScissorMode();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var uploaded in meshes.Values)
+        {
+            RL.UnloadMesh(uploaded.Native);
+        }
+        meshes.Clear();
+        foreach (var uploaded in textures.Values)
+        {
+            RL.UnloadTexture(uploaded.Native);
+        }
+        textures.Clear();
+        foreach (var target in renderTextures.Values)
+        {
+            RL.UnloadRenderTexture(target);
+        }
+        renderTextures.Clear();
+        shader.Dispose();
+    }
+
+    private static void ApplyClip(Rect clip) =>
+        RL.BeginScissorMode((int)clip.X, (int)clip.Y, Math.Max(0, (int)clip.Width), Math.Max(0, (int)clip.Height));
+
+    private static void Vertex(Vector3 position) => Rlgl.Vertex3f(position.X, position.Y, position.Z);
+
+    private UploadedMesh Upload(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var uploaded))
+        {
+            if (uploaded.Version == mesh.Version)
+            {
+                return uploaded;
+            }
+            RL.UnloadMesh(uploaded.Native);
+        }
+        else
+        {
+            mesh.Disposed += Release;
+        }
+        uploaded = new UploadedMesh(RaylibMeshes.Upload(mesh), mesh.Version);
+        meshes[mesh] = uploaded;
+        return uploaded;
+    }
+
+    private void Release(Mesh mesh)
+    {
+        if (meshes.Remove(mesh, out var uploaded))
+        {
+            RL.UnloadMesh(uploaded.Native);
+        }
+    }
+
+    private Texture2D TextureOf(Texture texture)
+    {
+        if (textures.TryGetValue(texture, out var uploaded))
+        {
+            if (uploaded.Version == texture.Version)
+            {
+                return uploaded.Native;
+            }
+            RL.UnloadTexture(uploaded.Native);
+        }
+        uploaded = new UploadedTexture(RaylibTextures.Upload(texture), texture.Version);
+        textures[texture] = uploaded;
+        return uploaded.Native;
+    }
+
+    private RenderTexture2D RenderTextureOf(RenderTexture texture)
+    {
+        if (!renderTextures.TryGetValue(texture, out var native))
+        {
+            native = RL.LoadRenderTexture(texture.Width, texture.Height);
+            RL.SetTextureFilter(native.Texture, TextureFilter.Bilinear);
+            renderTextures[texture] = native;
+            texture.Disposed += ReleaseRenderTexture;
+        }
+        return native;
+    }
+
+    private void ReleaseRenderTexture(RenderTexture texture)
+    {
+        if (renderTextures.Remove(texture, out var native))
+        {
+            RL.UnloadRenderTexture(native);
+        }
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color color) =>
+        new(Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A));
+
+    private static Rectangle ToRaylib(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private readonly record struct UploadedMesh(Raylib_cs.Mesh Native, int Version);
+
+    private readonly record struct UploadedTexture(Texture2D Native, int Version);
+}

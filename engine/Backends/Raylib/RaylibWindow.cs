@@ -1,0 +1,111 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillbeck.Engine.Backends.Raylib;
+
+/// <summary>
+/// The one game window with its render backend and font. F11 or Alt+Enter toggles fullscreen; Esc
+/// does not close it (the game uses Esc); closing it ends the run. Check
+/// <see cref="DisplayCheck.HasDisplay()"/> before opening.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private readonly RaylibFont font;
+    private bool isDisposed;
+
+    private RaylibWindow(RaylibFont font, RaylibRenderBackend renderer)
+    {
+        this.font = font;
+        Renderer = renderer;
+    }
+
+    public RaylibRenderBackend Renderer { get; }
+
+    /// <summary>Which font the UI got (a file, or the built-in stand-in).</summary>
+    public string FontDescription => font.Description;
+
+    public bool ShouldClose => RL.WindowShouldClose();
+
+    public bool IsFocused => RL.IsWindowFocused();
+
+    public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public static RaylibWindow Open(WindowOptions options, Action<string> logWarning)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.IsHidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
+        var cap = options.FrameRateCap;
+        if (cap == 0)
+        {
+            var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            cap = refresh > 0 ? refresh : 60;
+        }
+        if (cap > 0)
+        {
+            RL.SetTargetFPS(cap);
+        }
+        if (options.IsFullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+        var font = RaylibFont.Load(logWarning);
+        return new RaylibWindow(font, new RaylibRenderBackend(font));
+    }
+
+    /// <summary>Handles the window's own keys; call once per frame before the game reads input.</summary>
+    public void HandleWindowKeys()
+    {
+        var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (altHeld && RL.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Writes what is on the screen now to a PNG file (the 2D batch is flushed first).</summary>
+    public static void SaveScreenshot(string path)
+    {
+        RaylibRenderBackend.Flush();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (!RL.ExportImage(image, path))
+            {
+                throw new IOException($"Could not write the screenshot to {path}");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (isDisposed)
+        {
+            return;
+        }
+        isDisposed = true;
+        Renderer.Dispose();
+        font.Dispose();
+        RL.CloseWindow();
+    }
+}
