@@ -1,12 +1,10 @@
-using Quillbeck.Utilities;
-
 namespace Quillbeck.Engine.Preferences;
 
 /// <summary>
 /// The game's hold on its data folder for one run: the single-instance lock and the desktop
 /// preference store, installed as the shared store. <see cref="Close"/> is the shutdown path:
-/// whatever must be written at exit (a pending player save) runs on <see cref="Closing"/>, then
-/// the store is saved and the lock released.
+/// the pending writes run (<see cref="SharedPreferences.SaveForShutdown"/>), the store is saved
+/// and the lock released.
 /// </summary>
 public sealed class PreferenceSession : IDisposable
 {
@@ -23,9 +21,6 @@ public sealed class PreferenceSession : IDisposable
     public string Directory { get; }
 
     public FilePreferenceStore Store { get; }
-
-    /// <summary>Raised once at shutdown, before the store's last write.</summary>
-    public event Action? Closing;
 
     /// <summary>
     /// Opens the data folder (see <see cref="DataDirectory"/>), or gives the message to show
@@ -51,15 +46,7 @@ public sealed class PreferenceSession : IDisposable
             return;
         }
         isClosed = true;
-        try
-        {
-            Closing?.Invoke();
-        }
-        catch (Exception e)
-        {
-            SharedLogger.LogException("Saving at shutdown failed", e);
-        }
-        Store.Save();
+        SharedPreferences.SaveForShutdown();
         instanceLock.Dispose();
     }
 

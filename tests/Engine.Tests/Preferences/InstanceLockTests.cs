@@ -27,7 +27,7 @@ public class InstanceLockTests
     }
 
     [Fact]
-    public void ASessionRefusesASecondOpenAndWritesWhatClosingAddsBeforeItLetsGo()
+    public void ASessionRefusesASecondOpenAndWritesThePendingSaveBeforeItLetsGo()
     {
         using var folder = new TestFolder();
         var session = PreferenceSession.Open(folder.Path, out _);
@@ -36,8 +36,9 @@ public class InstanceLockTests
         Assert.Null(PreferenceSession.Open(folder.Path, out string refusal));
         Assert.Contains("already running", refusal, StringComparison.Ordinal);
 
-        session.Closing += () => session.Store.SetString("VelloranPlayer", "written at exit");
+        SharedPreferences.SetShutdownFlush(() => session.Store.SetString("VelloranPlayer", "written at exit"));
         session.Close();
+        SharedPreferences.SetShutdownFlush(null);
 
         Assert.Equal("written at exit", new FilePreferenceStore(folder.Path, new DiskFileSystem()).GetString("VelloranPlayer"));
         using var next = PreferenceSession.Open(folder.Path, out _);
