@@ -42,7 +42,7 @@ public static class CsvFields
     public static TEnum ParseName<TEnum>(string text, bool ignoreCase = false) where TEnum : struct, Enum =>
         Enum.TryParse<TEnum>(text, ignoreCase, out var value)
             ? value
-            : throw new FormatException($"\"{text}\" is not a {typeof(TEnum).Name}");
+            : throw new FormatException($"\"{text}\" names no {typeof(TEnum).Name}");
 
     private static T Parse<T>(IReadOnlyList<string> words, int column, Func<string, T> parse)
     {
