@@ -1,10 +1,306 @@
+using Quillbeck.Utilities;
+using Velloran.Schemas;
+
 namespace Velloran;
 
-public class Creature
+/// <summary>
+/// One live creature: a definition joined with a size, a level, trained increments, its health and
+/// stamina, its own attack copies and the modifiers on it. The statistics are computed on every read,
+/// so growth, training and size changes take effect at once. Creatures compare by reference.
+/// </summary>
+public sealed partial class Creature
 {
+    public const float StaminaRechargeRate = 0.05f;
+    public const float MinStaminaToFly = 0.25f;
+    public const float GlobalDamageMultiplier = 0.05f;
+    private const float MaxFlightHeight = 20f;
+
+    private static int instanceCount;
+
+    private readonly CreatureEventDispatcher creatureEventDispatcher = new();
+    private readonly int instanceIndex;
+    private AttributeChanges attributeChanges;
+    private float lastHealingAccumulator;
+
     /// <summary>
-    /// The one generator every game rule draws from. The game seeds it from the clock; tests replace
-    /// it with a seeded or scripted generator.
+    /// Builds a creature of the kind <paramref name="id"/>. Without a persistence record it has its
+    /// kind's name, full health and full stamina; without attacks it takes its own copies of its kind's.
     /// </summary>
-    public static Random Random { get; set; } = new(Environment.TickCount);
+    public Creature(
+        CreatureId id,
+        CreatureSize size,
+        int difficultySettingsIndex,
+        AttributeChanges? attributeChanges = null,
+        List<Attack>? attacks = null,
+        List<DurationalModifier>? durationalModifiers = null,
+        CreaturePersistenceRecord? creaturePersistenceRecord = null)
+    {
+        instanceIndex = instanceCount++;
+        CreatureDefinition = GetDefinitionFromId(id);
+        DifficultyLevelIndex = difficultySettingsIndex;
+        Size = size;
+        this.attributeChanges = attributeChanges ?? new AttributeChanges();
+        KeepAttributesInRange();
+        if (creaturePersistenceRecord is not null)
+        {
+            // Taken as stored, without clamping.
+            Name = creaturePersistenceRecord.Name;
+            Health = creaturePersistenceRecord.Health;
+            Stamina = creaturePersistenceRecord.Stamina;
+        }
+        else
+        {
+            Name = CreatureDefinition.Name;
+            Health = MaxHealth;
+            Stamina = 1f;
+        }
+        Attacks = attacks ?? CreatureDefinition.Attacks.Select(attack => attack.Clone()).ToList();
+        DurationalModifiers = durationalModifiers ?? [];
+    }
+
+    /// <summary>The one generator every game rule draws from; tests seed or script it.</summary>
+    public static Random Random { get; set; } = new(unchecked((int)WallClock.Now.Ticks));
+
+    public CreatureDefinition CreatureDefinition { get; }
+
+    public string Name { get; set; } = "";
+
+    public int Health { get; private set; }
+
+    /// <summary>0 to 1; drains in flight and while swimming.</summary>
+    public float Stamina { get; private set; }
+
+    public StaminaState StaminaState { get; private set; }
+
+    /// <summary>The level (growth stage for dragons); the level tables clamp it, rules that count it do not.</summary>
+    public int DifficultyLevelIndex { get; private set; }
+
+    public CreatureSize Size { get; private set; }
+
+    /// <summary>The creature's own attack copies with their charge.</summary>
+    public List<Attack> Attacks { get; }
+
+    public List<DurationalModifier> DurationalModifiers { get; }
+
+    /// <summary>Set when the creature drowns; cleared by a respawn.</summary>
+    public bool IsDead { get; private set; }
+
+    // Identity
+
+    public CreatureId Id => CreatureDefinition.Id;
+
+    public string InstanceId => $"{Id}:{instanceIndex}";
+
+    public EncyclopediaId EncyclopediaId => new(Id, DifficultyLevelIndex);
+
+    public CreaturePhylum Phylum => CreatureDefinition.Phylum;
+
+    public CreatureClass Class => CreatureDefinition.Class;
+
+    public CreatureFamily Family => CreatureDefinition.Family;
+
+    public string Genus => CreatureDefinition.Genus;
+
+    public EncounterScarcity Scarcity => CreatureDefinition.Scarcity;
+
+    public string Story => CreatureDefinition.Story;
+
+    public string? Gender => CreatureDefinition.Gender;
+
+    public string? PersonalityType => CreatureDefinition.PersonalityType;
+
+    public string? SocialType => CreatureDefinition.SocialType;
+
+    // Statistics
+
+    public DifficultyLevel DifficultyLevel => DifficultyLevels.Get(Phylum, DifficultyLevelIndex);
+
+    public float AttributeModifier => DifficultyLevel.AttributeModifier * SizeSettings.Defaults[Size].AttributeModifier;
+
+    public int MaxHealth => Scaled(CreatureDefinition.MaxHealth) + attributeChanges.MaxHealth;
+    public int Strength => Scaled(CreatureDefinition.Strength) + attributeChanges.Strength;
+    public int AttackPower => Scaled(CreatureDefinition.AttackPower) + attributeChanges.AttackPower;
+    public int Intelligence => Scaled(CreatureDefinition.Intelligence) + attributeChanges.Intelligence;
+    public int Armor => Scaled(CreatureDefinition.Armor) + attributeChanges.Armor;
+    public int Agility => Scaled(CreatureDefinition.Agility) + attributeChanges.Agility;
+    public int Resilience => Scaled(CreatureDefinition.Resilience) + attributeChanges.Resilience;
+    public int Speed => Scaled(CreatureDefinition.Speed) + attributeChanges.Speed;
+    public int Skill => Scaled(CreatureDefinition.Skill) + attributeChanges.Skill;
+    public int Luck => Scaled(CreatureDefinition.Luck) + attributeChanges.Luck;
+    public int Weight => Scaled(CreatureDefinition.Weight);
+    public int Height => Scaled(CreatureDefinition.Height);
+
+    public float HealthRatio => (float)Health / MaxHealth;
+
+    public float ScaleModifier => SizeSettings.Defaults[Size].ScaleModifier * DifficultyLevel.ScaleModifier;
+
+    public string Template => DifficultyLevels.GetTemplate(this);
+
+    /// <summary>The size word (unless normal), the level's word, then the kind's description.</summary>
+    public string Description
+    {
+        get
+        {
+            string text = Size == CreatureSize.Normal ? "" : Size + " ";
+            string prefix = DifficultyLevel.DescriptionPrefix;
+            if (!string.IsNullOrWhiteSpace(prefix))
+            {
+                text += prefix + " ";
+            }
+            return text + CreatureDefinition.Description;
+        }
+    }
+
+    public string PlayerTag => "[PLAYER] " + Name + " - " + Description;
+
+    public int Number => GetCreatureNumber();
+
+    /// <summary>This very creature is the one the player's record calls active.</summary>
+    public bool IsLocalPlayer => GameData.Instance?.Player?.GetActiveCreature() is { } active && ReferenceEquals(active, this);
+
+    /// <summary>The charged attacks, in list order.</summary>
+    public List<Attack> AvailableAttacks => Attacks.Where(attack => attack.IsCharged).ToList();
+
+    public bool IsParalyzed => DurationalModifiers.Any(modifier => modifier.IsActive && modifier.ModifierType == DurationalModifierType.Paralysis);
+
+    public float CriticalHitOdds => Luck * 0.01f;
+
+    public int GemDropCount => DifficultyLevelIndex + (int)Scarcity + 1;
+
+    public int CostToFlee => DifficultyLevelIndex + (int)Scarcity + 1;
+
+    public int RandomItemDropCount => (int)Scarcity + 1;
+
+    /// <summary>A fresh draw of 1 to 100 on every read, lucky when the creature's luck reaches it.</summary>
+    public bool IsRandomlyLucky => Luck >= Random.Next(1, 101);
+
+    /// <summary>The creature's value of the statistic with this name; absent for a name no statistic has.</summary>
+    public int? GetStatistic(string statisticName) => statisticName switch
+    {
+        nameof(MaxHealth) => MaxHealth,
+        nameof(Strength) => Strength,
+        nameof(AttackPower) => AttackPower,
+        nameof(Intelligence) => Intelligence,
+        nameof(Armor) => Armor,
+        nameof(Agility) => Agility,
+        nameof(Resilience) => Resilience,
+        nameof(Speed) => Speed,
+        nameof(Skill) => Skill,
+        nameof(Luck) => Luck,
+        _ => null,
+    };
+
+    // Operations
+
+    /// <summary>The registry's definition of the kind; an unknown kind falls back to the first definition.</summary>
+    public static CreatureDefinition GetDefinitionFromId(CreatureId id)
+    {
+        var registry = GameData.Instance;
+        var definition = registry?.GetCreatureDefintionFromId(id, false);
+        if (definition is not null)
+        {
+            return definition;
+        }
+        SharedLogger.LogError("Creature not found: " + id);
+        if (registry is null || registry.CreatureDefinitions.Count == 0)
+        {
+            throw new InvalidOperationException($"Creature {id} cannot be built: the registry holds no creature definitions");
+        }
+        return registry.CreatureDefinitions[0];
+    }
+
+    public void AssignSize(CreatureSize size)
+    {
+        Size = size;
+        KeepAttributesInRange();
+    }
+
+    /// <summary>Growth: the new level starts untrained and at full health.</summary>
+    public void AssignDifficultyLevel(int difficultySettingsIndex)
+    {
+        DifficultyLevelIndex = difficultySettingsIndex;
+        attributeChanges = new AttributeChanges();
+        KeepAttributesInRange();
+        Health = MaxHealth;
+    }
+
+    public void KeepAttributesInRange()
+    {
+        Size = (CreatureSize)Math.Clamp((int)Size, (int)CreatureSize.Tiny, (int)CreatureSize.Giant);
+        var supportedSizes = SupportedSizes.Sizes(Phylum);
+        if (!supportedSizes.Contains(Size))
+        {
+            Size = supportedSizes[0];
+        }
+        Health = Math.Clamp(Health, 0, Math.Max(0, MaxHealth));
+        if (string.IsNullOrWhiteSpace(Name))
+        {
+            Name = CreatureDefinition.Name;
+        }
+    }
+
+    public void ApplyCompletedTrainingToAttribute(TrainingManager trainingManager) =>
+        attributeChanges = trainingManager.GetAttributeChanges(Id);
+
+    public int GetAttributeChangeAmount(AttributeDefinition attribute) => attributeChanges.Get(attribute.Id) ?? 0;
+
+    /// <summary>Every attack starts a battle fully charged; a test battle also starts at full health.</summary>
+    public void SetupForCombat(bool isTestCombat)
+    {
+        if (isTestCombat)
+        {
+            Health = MaxHealth;
+        }
+        foreach (var attack in Attacks)
+        {
+            attack.SetupForCombat();
+        }
+    }
+
+    public void RechargeAttacks()
+    {
+        foreach (var attack in Attacks)
+        {
+            attack.Recharge();
+        }
+    }
+
+    public float GetMaxFlightHeight() => MaxFlightHeight;
+
+    public void AddCreatureEventHandler(ICreatureEventListener listener) => creatureEventDispatcher.AddListener(listener);
+
+    public void RemoveCreatureEventHandler(ICreatureEventListener listener) => creatureEventDispatcher.RemoveListener(listener);
+
+    public void OnWin() => creatureEventDispatcher.OnWin();
+
+    public void OnLose() => creatureEventDispatcher.OnLose();
+
+    public void OnCaptured() => creatureEventDispatcher.OnCaptured();
+
+    /// <summary>The kind's fixed drops, as a new list.</summary>
+    public List<Item> GetItemDrops() => [.. CreatureDefinition.ItemDrops];
+
+    public override string ToString() => InstanceId;
+
+    private int Scaled(int baseValue) => (int)(baseValue * AttributeModifier);
+
+    private int GetCreatureNumber()
+    {
+        int levelPart = Phylum == CreaturePhylum.Dragon ? 0 : DifficultyLevelIndex;
+        return (int)Phylum * 10_000_000 + (int)Class * 100_000 + (int)Family * 1_000 + StableHash(Genus) % 100 + levelPart;
+    }
+
+    // FNV-1a over the text, so the catalogue number is the same on every run (string.GetHashCode is not).
+    private static int StableHash(string text)
+    {
+        unchecked
+        {
+            uint hash = 2166136261;
+            foreach (char character in text ?? "")
+            {
+                hash = (hash ^ character) * 16777619;
+            }
+            return (int)hash;
+        }
+    }
 }

@@ -55,4 +55,11 @@ public static class DifficultyLevels
         var levels = Map.TryGetValue(phylum, out var own) ? own : Defaults;
         return levels[Math.Clamp(difficultyIndex, 0, Count - 1)];
     }
+
+    /// <summary>The creature's level template when the level overrides it, else its kind's own.</summary>
+    public static string GetTemplate(Creature creature)
+    {
+        string templateOverride = Get(creature.Phylum, creature.DifficultyLevelIndex).TemplateOverride;
+        return string.IsNullOrWhiteSpace(templateOverride) ? creature.CreatureDefinition.Template : templateOverride;
+    }
 }

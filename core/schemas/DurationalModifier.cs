@@ -1,3 +1,5 @@
+using Quillbeck.Utilities;
+
 namespace Velloran.Schemas;
 
 /// <summary>An effect an attack leaves on its target for a number of the target's turns.</summary>
@@ -23,4 +25,16 @@ public sealed class DurationalModifier
     public int DurationConsumed { get; set; }
 
     public DurationalModifier Clone() => new(ModifierType, ModifierValue, Duration, 0, Template);
+
+    public int DurationRemaining => DurationConsumed < Duration ? Duration - DurationConsumed : 0;
+
+    /// <summary>A modifier counts until the end of its bearer's next turn after it landed.</summary>
+    public bool IsActive => Duration - DurationConsumed > 0 && DurationConsumed < Duration;
+
+    /// <summary>The end of a turn of the creature that bears it.</summary>
+    public void RegisterEndOfTurn()
+    {
+        DurationConsumed++;
+        SharedLogger.LogInfo($"DurationalModifier: end of turn consumed: Duration:{Duration} Consumed:{DurationConsumed} Remaining:{DurationRemaining}");
+    }
 }

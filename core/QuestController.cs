@@ -1,0 +1,139 @@
+using Quillbeck.Utilities;
+
+namespace Velloran;
+
+/// <summary>
+/// The player's state of every quest touched, in the order first touched, and the rules that move
+/// quests on. At most one quest is active at a time.
+/// </summary>
+public sealed class QuestController
+{
+    public const int MaxActiveQuests = 1;
+
+    private readonly Dictionary<string, QuestState> questStates;
+
+    public QuestController(Dictionary<string, QuestState>? questStates = null)
+    {
+        this.questStates = questStates ?? [];
+    }
+
+    /// <summary>What is saved: quest identifier to state.</summary>
+    public IReadOnlyDictionary<string, QuestState> QuestStates => questStates;
+
+    /// <summary>Quests in progress or waiting for their reward.</summary>
+    public List<string> ActiveQuests => questStates.Where(pair => IsActiveState(pair.Value)).Select(pair => pair.Key).ToList();
+
+    public List<string> CompletedQuests =>
+        questStates.Where(pair => pair.Value == QuestState.CompletedAndRewarded).Select(pair => pair.Key).ToList();
+
+    public QuestState GetQuestState(string id) => questStates.GetValueOrDefault(id, QuestState.NotStarted);
+
+    public bool IsActive(string id) => IsActiveState(GetQuestState(id));
+
+    public bool IsInProgress(string id) => GetQuestState(id) == QuestState.InProgress;
+
+    public bool IsComplete(string id) => GetQuestState(id) == QuestState.CompletedAndRewarded;
+
+    /// <summary>Starts a quest that was never started, when no other quest is active.</summary>
+    public bool AddQuest(Player player, Quest? quest)
+    {
+        if (quest is null)
+        {
+            SharedLogger.LogError("Cannot add null quest");
+            return false;
+        }
+        if (ActiveQuests.Count >= MaxActiveQuests)
+        {
+            SharedLogger.LogError("Too many active wuests");
+            return false;
+        }
+        var state = GetQuestState(quest.Id);
+        if (state != QuestState.NotStarted)
+        {
+            SharedLogger.LogError($"Attempting to AddQuest in wrong state: {quest.Id} - {state}");
+            return false;
+        }
+        SetQuestState(player, quest.Id, QuestState.InProgress);
+        return true;
+    }
+
+    public void SetQuestState(Player player, string id, QuestState questState)
+    {
+        questStates[id] = questState;
+        player.OnSaveNeeded();
+    }
+
+    /// <summary>
+    /// The active quests whose criteria this reward meets, moved on as they are found, so each is
+    /// reported once. <paramref name="itemsJustAwarded"/> are items not yet in the inventory.
+    /// </summary>
+    public List<string> FindQuestsWithCriteriaJustMet(Player player, IEnumerable<Item>? itemsJustAwarded)
+    {
+        var items = itemsJustAwarded?.ToList();
+        return ActiveQuests.Where(id => IsCriteriaJustMet(player, items, id)).ToList();
+    }
+
+    public bool IsCriteriaJustMet(Player player, IEnumerable<Item>? itemsJustAwarded, string id)
+    {
+        if (!IsActive(id))
+        {
+            return false;
+        }
+        // A saved state from another catalogue names no quest here: it can never be met.
+        return Quests.ValidateQuestId(id) && CheckForCriteriaMet(player, itemsJustAwarded, Quests.FromId(id)!);
+    }
+
+    public bool CheckForCriteriaMet(Player player, IEnumerable<Item>? itemsJustAwarded, Quest quest)
+    {
+        if (!IsInProgress(quest.Id) || !quest.IsCriteriaMet(player, itemsJustAwarded))
+        {
+            return false;
+        }
+        SharedLogger.LogInfo("QUEST: CRITERIA MET! " + quest.Id);
+        SetQuestState(player, quest.Id, QuestState.CriteriaMetButUnrewarded);
+        return true;
+    }
+
+    /// <summary>
+    /// The reward conversation. A reward with something in it is shown first and the quest completes
+    /// when its panel closes; an empty one completes the quest at once.
+    /// </summary>
+    public void RewardAndRemoveObstacles(Player player, Quest quest)
+    {
+        var state = GetQuestState(quest.Id);
+        if (state != QuestState.CriteriaMetButUnrewarded)
+        {
+            SharedLogger.LogError($"Attempting to reward quest in wrong state: {quest.Id} - {state}");
+        }
+        SharedLogger.LogInfo("Quest: rewarded: " + quest.Id);
+        var package = quest.RewardsPackage;
+        if (!package.HasBaseCoins && !package.HasBaseGems && !package.HasItems)
+        {
+            CompleteAndRewardQuestAndRemoveObstacles(player, quest);
+            return;
+        }
+        player.AddRewards(package, true, () => CompleteAndRewardQuestAndRemoveObstacles(player, quest));
+    }
+
+    public void CompleteAndRewardQuestAndRemoveObstacles(Player player, Quest quest)
+    {
+        SetQuestState(player, quest.Id, QuestState.CompletedAndRewarded);
+        player.RecordMilestoneCleared(quest.Id);
+        if (!string.IsNullOrWhiteSpace(quest.ObstacleToRemove))
+        {
+            player.RemoveObstacle(quest.ObstacleToRemove, true);
+        }
+    }
+
+    /// <summary>Developer completion of every active quest.</summary>
+    public void TEST_CompleteActiveQuests(Player player)
+    {
+        foreach (var id in ActiveQuests)
+        {
+            Quests.FromId(id)?.TEST_Complete(player);
+        }
+        FindQuestsWithCriteriaJustMet(player, null);
+    }
+
+    private static bool IsActiveState(QuestState state) => state is QuestState.InProgress or QuestState.CriteriaMetButUnrewarded;
+}

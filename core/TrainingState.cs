@@ -1,0 +1,7 @@
+namespace Velloran;
+
+public enum TrainingState
+{
+    Training = 0,
+    Completed = 1,
+}
