@@ -1,0 +1,34 @@
+using Quillbeck.Engine.Scenes;
+
+namespace Quillbeck.Engine.Physics;
+
+/// <summary>Which parts of a body's motion are held fixed.</summary>
+[Flags]
+public enum BodyConstraints
+{
+    None = 0,
+    FreezePositionX = 1 << 1,
+    FreezePositionY = 1 << 2,
+    FreezePositionZ = 1 << 3,
+    FreezeRotationX = 1 << 4,
+    FreezeRotationY = 1 << 5,
+    FreezeRotationZ = 1 << 6,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}
+
+/// <summary>
+/// Marks an object and its children as one moving body: its colliders get contact calls with
+/// everything they touch. There is no general solver; a <see cref="CreatureMover"/> moves the body
+/// and respects <see cref="IsKinematic"/> (moved by code only) and <see cref="Constraints"/>.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    public bool IsKinematic { get; set; }
+
+    public BodyConstraints Constraints { get; set; }
+
+    /// <summary>True when the body may not be moved by the physics: kinematic, or its position frozen.</summary>
+    public bool IsHeld => IsKinematic || (Constraints & BodyConstraints.FreezePosition) == BodyConstraints.FreezePosition;
+}

@@ -1,0 +1,338 @@
+using System.Collections;
+using Quillbeck.Engine.Input;
+using Quillbeck.Engine.Physics;
+using Quillbeck.Engine.Sequences;
+
+namespace Quillbeck.Engine.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the overridable hooks:
+/// <see cref="Awake"/> once when the object first runs in a loaded scene, <see cref="OnEnable"/> and
+/// <see cref="OnDisable"/> whenever the component starts or stops running (enabled and its object
+/// active in the hierarchy), <see cref="Start"/> once before its first frame, then every frame
+/// <see cref="Update"/> and <see cref="LateUpdate"/>, every physics step <see cref="FixedUpdate"/>,
+/// and <see cref="OnDestroy"/> last. Trigger and pointer hooks follow contacts and the UI.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? sceneObject;
+    private GameHost? host;
+    private bool enabled = true;
+    private List<Sequence>? sequences;
+
+    public SceneObject SceneObject =>
+        sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            RefreshLifecycle();
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy of a loaded scene.</summary>
+    public bool IsActiveAndEnabled { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The host running this component's scene.</summary>
+    public GameHost Host =>
+        host ?? SceneObject.Host
+        ?? throw new InvalidOperationException($"{GetType().Name} on \"{SceneObject.Name}\" is not in a scene.");
+
+    public GameTime Time => Host.Time;
+
+    public InputState Input => Host.Input;
+
+    internal bool HasAwoken { get; private set; }
+
+    internal bool HasStarted { get; private set; }
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>
+    /// Runs a timed sequence owned by this component: it runs at once up to its first wait and stops
+    /// when the component is destroyed or its object leaves the active hierarchy. Refused (logged, an
+    /// already finished sequence returned) while the component's object is not running.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator routine)
+    {
+        if (!SceneObject.IsLive || host is null)
+        {
+            EngineConsole.LogError($"Sequence not started: \"{SceneObject.Name}\" is not active in a loaded scene.");
+            return Sequence.Finished(this);
+        }
+        sequences ??= [];
+        var sequence = host.Sequences.Start(routine, this);
+        if (sequence.IsRunning)
+        {
+            sequences.Add(sequence);
+        }
+        return sequence;
+    }
+
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    public void StopAllSequences()
+    {
+        if (sequences is null)
+        {
+            return;
+        }
+        foreach (var sequence in sequences.ToArray())
+        {
+            sequence.Stop();
+        }
+        sequences.Clear();
+    }
+
+    /// <summary>Removes this component from its object now.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed || sceneObject is null)
+        {
+            return;
+        }
+        var wasEnabled = enabled;
+        enabled = false;
+        RefreshLifecycle();
+        enabled = wasEnabled;
+        MarkDestroyed();
+        sceneObject.RemoveComponent(this);
+    }
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>A collider of this object began touching <paramref name="other"/>, one of them a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Every physics step while the contact lasts, after the step of its enter.</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>The contact ended, or one side was disabled or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnPointerEnter(PointerEvent pointer)
+    {
+    }
+
+    protected internal virtual void OnPointerExit(PointerEvent pointer)
+    {
+    }
+
+    protected internal virtual void OnPointerDown(PointerEvent pointer)
+    {
+    }
+
+    protected internal virtual void OnPointerMove(PointerEvent pointer)
+    {
+    }
+
+    protected internal virtual void OnPointerUp(PointerEvent pointer)
+    {
+    }
+
+    protected internal virtual void OnPointerClick(PointerEvent pointer)
+    {
+    }
+
+    internal void AttachTo(SceneObject owner)
+    {
+        if (sceneObject is not null)
+        {
+            throw new InvalidOperationException($"{GetType().Name} is already attached to \"{sceneObject.Name}\".");
+        }
+        sceneObject = owner;
+    }
+
+    internal void ForgetSequence(Sequence sequence) => sequences?.Remove(sequence);
+
+    /// <summary>Brings the component's state in line with its object's: created, enabled or disabled.</summary>
+    internal void RefreshLifecycle()
+    {
+        if (IsDestroyed || sceneObject is null)
+        {
+            return;
+        }
+        if (!sceneObject.IsLive && sequences is { Count: > 0 })
+        {
+            StopAllSequences();
+        }
+        if (!HasAwoken)
+        {
+            // A scene being built wakes its objects only once all of them are in place.
+            if (!sceneObject.IsLive || sceneObject.Scene!.IsBuilding)
+            {
+                return;
+            }
+            HasAwoken = true;
+            host = sceneObject.Host!;
+            host.Register(this);
+            Call(Awake, nameof(Awake));
+            if (IsDestroyed)
+            {
+                return;
+            }
+        }
+        var shouldRun = enabled && sceneObject.IsLive;
+        if (shouldRun && !IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = true;
+            if (!HasStarted)
+            {
+                host!.QueueStart(this);
+            }
+            Call(OnEnable, nameof(OnEnable));
+        }
+        else if (!shouldRun && IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = false;
+            Call(OnDisable, nameof(OnDisable));
+        }
+    }
+
+    internal void RunStart()
+    {
+        if (HasStarted || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        HasStarted = true;
+        Call(Start, nameof(Start));
+    }
+
+    internal void RunFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception exception)
+        {
+            EngineConsole.LogException(exception, $"{GetType().Name}.{nameof(FixedUpdate)} on \"{sceneObject?.Name}\"");
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception exception)
+        {
+            EngineConsole.LogException(exception, $"{GetType().Name}.{nameof(Update)} on \"{sceneObject?.Name}\"");
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception exception)
+        {
+            EngineConsole.LogException(exception, $"{GetType().Name}.{nameof(LateUpdate)} on \"{sceneObject?.Name}\"");
+        }
+    }
+
+    internal void MarkDestroyed()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        StopAllSequences();
+        if (HasAwoken)
+        {
+            Call(OnDestroy, nameof(OnDestroy));
+        }
+        IsDestroyed = true;
+        IsActiveAndEnabled = false;
+    }
+
+    /// <summary>Runs one hook; a failure is logged and the frame goes on.</summary>
+    internal void Call(Action hook, string hookName)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception exception)
+        {
+            EngineConsole.LogException(exception, $"{GetType().Name}.{hookName} on \"{sceneObject?.Name}\"");
+        }
+    }
+
+    internal void Call<TArgument>(Action<TArgument> hook, TArgument argument, string hookName)
+    {
+        try
+        {
+            hook(argument);
+        }
+        catch (Exception exception)
+        {
+            EngineConsole.LogException(exception, $"{GetType().Name}.{hookName} on \"{sceneObject?.Name}\"");
+        }
+    }
+}
