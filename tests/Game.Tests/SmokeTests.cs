@@ -1,7 +1,0 @@
-namespace Velloran.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void BuildRuns() => Assert.True(true);
-}

@@ -1,0 +1,55 @@
+using Quillbeck.Engine;
+using Quillbeck.Utilities;
+
+namespace Velloran.Tests;
+
+/// <summary>
+/// Captures, for one test, the errors and warnings of both places the start-up load writes to: the
+/// game's logger and the engine console.
+/// </summary>
+public sealed class StartUpLog : ILogger, IDisposable
+{
+    public StartUpLog()
+    {
+        SharedLogger.SetLoggingInterface(this);
+        EngineConsole.Sink = (level, message) =>
+        {
+            if (level == ConsoleLevel.Error)
+            {
+                ConsoleErrors.Add(message);
+            }
+            else if (level == ConsoleLevel.Warning)
+            {
+                ConsoleWarnings.Add(message);
+            }
+        };
+    }
+
+    public List<string> Errors { get; } = [];
+
+    public List<string> Infos { get; } = [];
+
+    public List<string> ConsoleErrors { get; } = [];
+
+    public List<string> ConsoleWarnings { get; } = [];
+
+    public IEnumerable<string> AllErrors => Errors.Concat(ConsoleErrors);
+
+    public void LogDebug(string message)
+    {
+    }
+
+    public void LogInfo(string message) => Infos.Add(message);
+
+    public void LogWarning(string message)
+    {
+    }
+
+    public void LogError(string message) => Errors.Add(message);
+
+    public void Dispose()
+    {
+        SharedLogger.SetLoggingInterface(null);
+        EngineConsole.Sink = null!;
+    }
+}

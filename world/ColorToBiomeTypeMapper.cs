@@ -1,0 +1,33 @@
+using Quillbeck.Engine;
+using Quillbeck.Engine.Rendering;
+
+namespace QuillbeckStage.LevelGenerator;
+
+/// <summary>The biome of each colour of the biome map, loaded from "BiomeMapColors".</summary>
+public static class ColorToBiomeTypeMapper
+{
+    public static Dictionary<string, BiomeType> Map { get; set; } = [];
+
+    public static void FromJson(string json)
+    {
+        Map = ColorTableJson.Parse<BiomeType>(json);
+        ColorTableJson.Report(Map, "Biome color map found with {0} entries: ", "Biome color map load failure: not enough colors found - ");
+    }
+
+    public static string ToJson() => ColorTableJson.Write(Map);
+
+    /// <summary>The biome of an exact colour; an unknown colour is grass.</summary>
+    public static BiomeType ToBiomeType(Color color)
+    {
+        if (Map.Count == 0)
+        {
+            EngineConsole.LogError("Bimoe color keys not loaded");
+        }
+        if (Map.TryGetValue(MapColor.KeyOf(color), out var biome))
+        {
+            return biome;
+        }
+        EngineConsole.LogError("Biome color not found: " + MapColor.TextOf(color));
+        return BiomeType.Grass;
+    }
+}

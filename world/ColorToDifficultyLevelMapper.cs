@@ -1,0 +1,29 @@
+using Quillbeck.Engine;
+using Quillbeck.Engine.Rendering;
+
+namespace QuillbeckStage.LevelGenerator;
+
+/// <summary>The difficulty level index of each colour of the difficulty map, loaded from "DifficultyLevelsColorMap".</summary>
+public static class ColorToDifficultyLevelMapper
+{
+    public static Dictionary<string, int> Map { get; set; } = [];
+
+    public static void FromJson(string json)
+    {
+        Map = ColorTableJson.Parse<int>(json);
+        ColorTableJson.Report(Map, "Difficulty color map found with {0} entries: ", "Difficulty color map load failure: not enough colors found - ");
+    }
+
+    public static string ToJson() => ColorTableJson.Write(Map);
+
+    /// <summary>The level index of an exact colour; an unknown colour is level 0.</summary>
+    public static int ToRegion(Color color)
+    {
+        if (Map.TryGetValue(MapColor.KeyOf(color), out var level))
+        {
+            return level;
+        }
+        EngineConsole.LogWarning("Difficulty color not found: " + MapColor.TextOf(color));
+        return 0;
+    }
+}

@@ -1,0 +1,36 @@
+using Quillbeck.Engine;
+using Quillbeck.Engine.Rendering;
+using Velloran.Schemas;
+
+namespace QuillbeckStage.LevelGenerator;
+
+/// <summary>The special area of each colour of the special-area map; a fixed table.</summary>
+public static class ColorToSpecialAreaMapper
+{
+    public static Dictionary<string, SpecialArea> Map { get; set; } = new()
+    {
+        ["000000"] = SpecialArea.None,
+        ["FF0000"] = SpecialArea.Flat,
+        ["00FF00"] = SpecialArea.Training,
+    };
+
+    public static void FromJson(string json) => Map = ColorTableJson.Parse<SpecialArea>(json);
+
+    public static string ToJson() => ColorTableJson.Write(Map);
+
+    /// <summary>The special area of an exact colour; an unknown colour is none.</summary>
+    public static SpecialArea ToSpecialArea(Color color)
+    {
+        if (Map.Count == 0)
+        {
+            EngineConsole.LogError("Color keys not loaded");
+        }
+        var key = MapColor.KeyOf(color);
+        if (Map.TryGetValue(key, out var area))
+        {
+            return area;
+        }
+        EngineConsole.LogWarning($"Color not found {MapColor.TextOf(color)} with color string {key}");
+        return SpecialArea.None;
+    }
+}
