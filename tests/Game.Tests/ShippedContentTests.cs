@@ -1,4 +1,5 @@
 using Quillbeck.Engine.Resources;
+using Velloran.Schemas;
 using VelloranStage;
 
 namespace Velloran.Tests;
@@ -18,5 +19,25 @@ public class ShippedContentTests
         Assert.NotEmpty(GameData.Items);
         Assert.NotEmpty(GameData.Instance.Attacks);
         Assert.All(GameData.Instance.StartingCreatureIds, id => Assert.NotNull(GameData.Instance.GetCreatureDefintionFromId(id, true)));
+    }
+
+    [Fact]
+    public void EveryShippedReferenceResolves()
+    {
+        _ = new GameData();
+        Loader.LoadCoreGame();
+        using var log = new StartUpLog();
+        var biomeTables = Directory.GetFiles(Path.Combine(TextResources.ContentRoot, "Biomes"), "Encounters.csv", SearchOption.AllDirectories);
+
+        var encounters = biomeTables.SelectMany(path => EncounterDefinition.ParseCsvData(File.ReadAllText(path), false)).ToList();
+        var crystalTargets = GameData.Items.Where(item => !string.IsNullOrWhiteSpace(item.Target)).Select(item => new CreatureId(item.Target));
+
+        Assert.NotEmpty(biomeTables);
+        Assert.All(encounters, encounter => Assert.NotNull(encounter.CreatureId));
+        foreach (var id in encounters.Select(encounter => encounter.CreatureId!).Concat(crystalTargets))
+        {
+            GameData.Instance.GetCreatureDefintionFromId(id, true);
+        }
+        Assert.Empty(log.AllErrors);
     }
 }
