@@ -8,6 +8,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> commands = new(StringComparer.Ordinal)
     {
+        ["battle"] = BattleCommand.Run,
         ["check"] = CheckCommand.Run,
     };
 

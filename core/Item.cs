@@ -7,6 +7,15 @@ namespace Velloran;
 /// <summary>One item of the item table; the player's inventory holds item identifiers.</summary>
 public sealed class Item
 {
+    // An untargeted crystal never captures for certain.
+    private const int MaxUntargetedCaptureOdds = 90;
+
+    // Each level the opponent stands above the creature and the crystal costs this many percent.
+    private const int CaptureOddsPerLevel = 20;
+
+    // Beyond this many levels of difference the odds are fixed: 0 above, the most below.
+    private const int CaptureLevelSpread = 2;
+
     public Item(IReadOnlyList<string> words)
     {
         Id = CsvFields.Text(words, 0);
@@ -84,5 +93,30 @@ public sealed class Item
             text += (Cost.Coins > 0 ? "\n" : string.Empty) + Cost.Gems + " gems";
         }
         return text;
+    }
+
+    /// <summary>
+    /// The chance in percent that this crystal captures <paramref name="opponent"/> for the player's
+    /// creature <paramref name="attacker"/>: 100 for a crystal made for that very kind; otherwise the
+    /// opponent's missing health plus 20 per level the creature and the crystal have over it, at most 90.
+    /// </summary>
+    public int CalculateCaptureOdds(Creature attacker, Creature opponent)
+    {
+        if (opponent.Id.IdAsString == Target)
+        {
+            SharedLogger.LogInfo("CalculateCaptureOdds: INSTANT CAPTURE: target match for item");
+            return 100;
+        }
+        var levelDifference = opponent.DifficultyLevelIndex - attacker.DifficultyLevelIndex - Value;
+        if (levelDifference > CaptureLevelSpread)
+        {
+            return 0;
+        }
+        if (levelDifference < -CaptureLevelSpread)
+        {
+            return MaxUntargetedCaptureOdds;
+        }
+        var healthPercent = (int)((float)opponent.Health / opponent.MaxHealth * 100);
+        return Math.Clamp(100 - healthPercent - CaptureOddsPerLevel * levelDifference, 0, MaxUntargetedCaptureOdds);
     }
 }

@@ -1,0 +1,399 @@
+using Quillbeck.Utilities;
+using Velloran.Schemas;
+
+namespace Velloran;
+
+/// <summary>
+/// One battle of the player's active creature against an opponent. It has no timing of its own:
+/// it moves on only when called, and asks its presenter to show each step; the presenter calls
+/// back when it is done. One object serves many battles: <see cref="EndCombat"/> resets it.
+/// </summary>
+public class Combat
+{
+    private const string SecretAttackName = "Secret attack!";
+
+    private readonly ICombatEventHandler? combatEventHandler;
+    private readonly RewardGenerator rewardsGenerator = new();
+
+    public CombatState State = CombatState.NotYetStarted;
+    public Player Player = null!;
+    public Creature OpponentCreature = null!;
+    public Creature Attacker = null!;
+    public Creature AttackTarget = null!;
+    public Attack? AttackBeingPerformed;
+    public int Round;
+    public CombatTurns RemainingTurnsThisRound = new(0, 0);
+    public bool IsPlayerFirstAttacker;
+    public FirstAttackReason FirstAttackReason;
+    public string CombatAnnoucement = "";
+
+    public Combat(ICombatEventHandler? combatEventHandler)
+    {
+        this.combatEventHandler = combatEventHandler;
+    }
+
+    public Creature PlayerCreature => Player.GetActiveCreature()!;
+
+    public bool IsInCombat => State is >= CombatState.WaitingForAttackInput and <= CombatState.RenderingAttackResult;
+
+    public bool IsCombatOver => State > CombatState.RenderingAttackResult;
+
+    private bool isCombatInProgress => State is not (CombatState.PlayerWon or CombatState.PlayerLost
+        or CombatState.PlayerFled or CombatState.OpponentCaptured);
+
+    private Creature firstAttacker => IsPlayerFirstAttacker ? PlayerCreature : OpponentCreature;
+
+    public int GetTurns(Creature attacker) =>
+        attacker == PlayerCreature ? RemainingTurnsThisRound.Player : RemainingTurnsThisRound.Opponent;
+
+    public int AttackerRemainingTurnsThisRound => GetTurns(Attacker);
+
+    private bool playerHasTurnsRemaining => RemainingTurnsThisRound.Player > 0;
+
+    private bool opponentHasTurnsRemaining => RemainingTurnsThisRound.Opponent > 0;
+
+    private string attackBeingPerformedName =>
+        string.IsNullOrEmpty(AttackBeingPerformed?.Name) ? SecretAttackName : AttackBeingPerformed.Name;
+
+    public void StartCombat(Player player, CreatureId opponentId, int opponentLevel, CreatureSize opponentSize)
+    {
+        Player = player;
+        OpponentCreature = new Creature(opponentId, opponentSize, opponentLevel);
+        Round = 0;
+        State = CombatState.WaitingForAttackInput;
+        SelectNextAttacker(true);
+    }
+
+    /// <summary>Called once per frame: starts the opponent's turns and the player's forced turns.</summary>
+    public void Update()
+    {
+        switch (State)
+        {
+            case CombatState.NotYetStarted:
+                CombatAnnoucement = "";
+                break;
+            case CombatState.WaitingForAttackInput:
+                UpdateWaitingForAttackInput();
+                break;
+            case CombatState.BuildingUpAttack:
+            case CombatState.Attacking:
+            case CombatState.RenderingAttackResult:
+            case CombatState.PlayerWon:
+            case CombatState.PlayerLost:
+            case CombatState.PlayerFled:
+            case CombatState.OpponentCaptured:
+                break;
+            default:
+                throw new InvalidOperationException(string.Format("Unsupported state {0}", State));
+        }
+    }
+
+    private void UpdateWaitingForAttackInput()
+    {
+        var playerCreature = PlayerCreature;
+        if (Attacker != playerCreature)
+        {
+            DoAttackTurn(OpponentCreature, playerCreature, OpponentCreature.GetNextAttack());
+        }
+        else if (playerCreature.IsParalyzed)
+        {
+            // A paralysed creature has no choice: its turn goes ahead with its first attack.
+            SharedLogger.LogInfo("Combat: WaitingForAttackInput - Attacker paralyzed");
+            DoAttackTurn(playerCreature, OpponentCreature, playerCreature.Attacks.FirstOrDefault());
+        }
+        else if (Round == 0 && IsPlayerFirstAttacker)
+        {
+            AnnounceFirstAttacker();
+        }
+        else if (Round > 0)
+        {
+            CombatAnnoucement = "";
+        }
+    }
+
+    /// <summary>The turns of each side this round: the faster side gets one more turn per five points of speed, up to three.</summary>
+    public CombatTurns GetTurnsForRound()
+    {
+        var playerSpeed = PlayerCreature.Speed;
+        var opponentSpeed = OpponentCreature.Speed;
+        if (playerSpeed == opponentSpeed || playerSpeed == 0 || opponentSpeed == 0)
+        {
+            return new CombatTurns(1, 1);
+        }
+        var fasterTurns = Math.Clamp(Math.Abs(playerSpeed - opponentSpeed) / 5, 1, 3);
+        return playerSpeed > opponentSpeed ? new CombatTurns(fasterTurns, 1) : new CombatTurns(1, fasterTurns);
+    }
+
+    private void DetermineFirstAttacker()
+    {
+        IsPlayerFirstAttacker = PlayerCreature.IsFirstAttacker(OpponentCreature, out var reason);
+        FirstAttackReason = reason;
+    }
+
+    /// <summary>The opener spends all its turns of a round before the other side starts.</summary>
+    private void SelectNextAttacker(bool isOpeningTurn)
+    {
+        if (isOpeningTurn)
+        {
+            RemainingTurnsThisRound = GetTurnsForRound();
+            DetermineFirstAttacker();
+        }
+        else if (!playerHasTurnsRemaining && !opponentHasTurnsRemaining)
+        {
+            Round++;
+            RemainingTurnsThisRound = GetTurnsForRound();
+        }
+        var opener = firstAttacker;
+        var other = IsPlayerFirstAttacker ? OpponentCreature : PlayerCreature;
+        if (!TryUseTurn(opener))
+        {
+            TryUseTurn(other);
+        }
+    }
+
+    private bool TryUseTurn(Creature side)
+    {
+        if (side == PlayerCreature && playerHasTurnsRemaining)
+        {
+            RemainingTurnsThisRound.Player--;
+        }
+        else if (side == OpponentCreature && opponentHasTurnsRemaining)
+        {
+            RemainingTurnsThisRound.Opponent--;
+        }
+        else
+        {
+            return false;
+        }
+        Attacker = side;
+        return true;
+    }
+
+    /// <summary>Starts the current turn's attack; the player's attack buttons call it too.</summary>
+    public void DoAttackTurn(Creature attacker, Creature target, Attack? attack)
+    {
+        Attacker = attacker;
+        AttackTarget = target;
+        AttackBeingPerformed = attack;
+        State = CombatState.BuildingUpAttack;
+        AnnounceAttack(attacker);
+        combatEventHandler?.RenderAttackBuildup();
+    }
+
+    private void AnnounceAttack(Creature attacker)
+    {
+        if (Round == 0 && attacker == firstAttacker)
+        {
+            AnnounceFirstAttacker();
+            return;
+        }
+        var isPlayer = attacker == PlayerCreature;
+        CombatAnnoucement = (isPlayer, attacker.IsParalyzed) switch
+        {
+            (true, false) => "Your dragon attacks!",
+            (true, true) => "Your dragon is paralyzed!",
+            (false, false) => "Your opponent attacks!",
+            (false, true) => "Your opponent is paralyzed!",
+        };
+    }
+
+    private void AnnounceFirstAttacker()
+    {
+        var announcement = (IsPlayerFirstAttacker ? "Your dragon" : "Opponent") + " attacks first";
+        switch (FirstAttackReason)
+        {
+            case FirstAttackReason.Skill:
+                announcement += " using skill!";
+                break;
+            case FirstAttackReason.Speed:
+                announcement += " using speed!";
+                break;
+            case FirstAttackReason.Luck:
+                announcement += " by luck!";
+                break;
+            default:
+                SharedLogger.LogError("Uknonwn first atack reason:" + FirstAttackReason);
+                break;
+        }
+        CombatAnnoucement = announcement;
+    }
+
+    /// <summary>Resolves the turn's attack once its build-up has been shown.</summary>
+    public void PerformAttack()
+    {
+        if (State != CombatState.BuildingUpAttack)
+        {
+            SharedLogger.LogError("Invalid state entering PerformAttack:" + State);
+            State = CombatState.Attacking;
+            AttackTarget = OpponentCreature;
+            ApplyAttackResults(AttackResult.CreateMiss());
+        }
+        State = CombatState.Attacking;
+        if (Attacker.IsParalyzed)
+        {
+            if (!Attacker.AttemptBreakOutOfDurationalEffects(DurationalModifierType.Paralysis))
+            {
+                combatEventHandler?.RenderParalyzedDuringAttack();
+                return;
+            }
+            CombatAnnoucement = "Earth dragon breaks paralysis!";
+        }
+        CombatAnnoucement += "\n" + attackBeingPerformedName + "!";
+        if (AttackBeingPerformed == null)
+        {
+            // A creature without any attack (a definition whose attacks did not resolve) misses its turn.
+            ApplyAttackResults(AttackResult.CreateMiss());
+            return;
+        }
+        combatEventHandler?.LogCombatAction("attack", AttackBeingPerformed.Type.ToString());
+        var result = Attacker.AttemptAttackOnOpponent(AttackTarget, AttackBeingPerformed);
+        combatEventHandler?.RenderAttack(result);
+    }
+
+    /// <summary>Applies the outcome of the turn: the battle ends when the target is down.</summary>
+    public void ApplyAttackResults(AttackResult attackResult)
+    {
+        if (State != CombatState.Attacking)
+        {
+            SharedLogger.LogError("Invalid state entering ApplyAttackResults:" + State);
+            State = CombatState.RenderingAttackResult;
+            EndTurn();
+        }
+        State = CombatState.RenderingAttackResult;
+        if (AttackTarget.Health > 0)
+        {
+            combatEventHandler?.RenderAttackResult(attackResult);
+        }
+        else if (Attacker == PlayerCreature)
+        {
+            DoPlayerWin();
+        }
+        else
+        {
+            DoPlayerLost();
+        }
+    }
+
+    /// <summary>Ends the turn: the attacker's modifiers count down and the next attacker gets ready.</summary>
+    public void EndTurn()
+    {
+        if (State != CombatState.RenderingAttackResult)
+        {
+            SharedLogger.LogError("Invalid state entering EndTurn:" + State);
+        }
+        Attacker.ConsumeDurationalModifiers();
+        State = CombatState.WaitingForAttackInput;
+        SelectNextAttacker(false);
+        Attacker.RemoveExpiredModifiers();
+        Attacker.RechargeAttacks();
+    }
+
+    /// <summary>Flight costs gems; without enough of them nothing happens and the battle goes on.</summary>
+    public void AttemptToFleeCombat()
+    {
+        if (!Player.CanAffordFleeing(OpponentCreature))
+        {
+            combatEventHandler?.LogCombatAction("flee", "failed");
+            return;
+        }
+        combatEventHandler?.LogCombatAction("flee", "succeeded");
+        combatEventHandler?.OnPlayerLost(CombatState.PlayerFled);
+        State = CombatState.PlayerFled;
+        CombatAnnoucement = "You flee from battle!";
+        Player.RegisterFled(OpponentCreature);
+    }
+
+    public void DoPlayerCapturedOpponent()
+    {
+        State = CombatState.OpponentCaptured;
+        CombatAnnoucement = "Captured!";
+        combatEventHandler?.OnPlayerWon(CombatState.OpponentCaptured);
+        Player.RegisterCapture(OpponentCreature);
+        RewardPlayer();
+    }
+
+    /// <summary>The opponent broke free: the capture attempt spends the player's turn, shown as a miss.</summary>
+    public void DoOpponentCaptureFailed()
+    {
+        State = CombatState.Attacking;
+        CombatAnnoucement = "Escaped!";
+        AttackTarget = OpponentCreature;
+        ApplyAttackResults(AttackResult.CreateMiss());
+    }
+
+    private void DoPlayerWin()
+    {
+        State = CombatState.PlayerWon;
+        CombatAnnoucement = "You Won!";
+        combatEventHandler?.OnPlayerWon(CombatState.PlayerWon);
+        Player.RegisterWin(OpponentCreature);
+        RewardPlayer();
+    }
+
+    private void DoPlayerLost()
+    {
+        State = CombatState.PlayerLost;
+        CombatAnnoucement = "You lost...better luck next time!";
+        combatEventHandler?.OnPlayerLost(CombatState.PlayerLost);
+        Player.RegisterLoss(OpponentCreature);
+    }
+
+    private void RewardPlayer()
+    {
+        var rewards = rewardsGenerator.GenerateRewardsForWin(Player, OpponentCreature);
+        combatEventHandler?.RegisterRewards(rewards);
+        Player.AddRewards(rewards, false, null);
+    }
+
+    /// <summary>Closes the battle; the opponent, attacker and turn counts stay until the next start.</summary>
+    public void EndCombat()
+    {
+        if (isCombatInProgress)
+        {
+            SharedLogger.LogError("Invalid state at combat end: " + State);
+        }
+        State = CombatState.NotYetStarted;
+        Round = 0;
+        CombatAnnoucement = "";
+    }
+
+    public void PlayerWin_TEST()
+    {
+        if (State == CombatState.WaitingForAttackInput)
+        {
+            DoPlayerWin();
+        }
+    }
+
+    public void PlayerLost_TEST()
+    {
+        if (State == CombatState.WaitingForAttackInput)
+        {
+            DoPlayerLost();
+        }
+    }
+
+    public void PlayerCapture_TEST()
+    {
+        if (State == CombatState.WaitingForAttackInput)
+        {
+            DoPlayerCapturedOpponent();
+        }
+    }
+
+    public void MakePlayerWinInstantly()
+    {
+        if (IsInCombat)
+        {
+            DoPlayerWin();
+        }
+    }
+
+    public void MakeOpponentWinInstantly()
+    {
+        if (IsInCombat)
+        {
+            DoPlayerLost();
+        }
+    }
+}
