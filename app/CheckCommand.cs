@@ -7,7 +7,7 @@ namespace Velloran.App;
 
 /// <summary>
 /// `velloran check`: runs the start-up load of every shipped table, prints one line per table and
-/// every error logged, and exits 1 when there was any.
+/// every error logged, then the starting dragons' statistics, and exits 1 when there was any error.
 /// </summary>
 public static class CheckCommand
 {
@@ -25,8 +25,13 @@ public static class CheckCommand
         };
         try
         {
-            _ = new GameData();
-            return RunSteps(errors) ? 0 : 1;
+            var registry = new GameData();
+            bool isClean = RunSteps(errors);
+            if (registry.CreatureDefinitions.Count > 0)
+            {
+                StartingDragonTable.Print(registry);
+            }
+            return isClean ? 0 : 1;
         }
         finally
         {

@@ -10,8 +10,9 @@ namespace VelloranStage;
 
 /// <summary>
 /// The start-up load: the colour maps, then items, attacks and creature definitions into the
-/// registry, then the player and the spawn location. Items and attacks come before creatures,
-/// because a creature row resolves its attacks and drops against the registry.
+/// registry, the quest catalogue's check against them, then the player and the spawn location.
+/// Items and attacks come before creatures, because a creature row resolves its attacks and drops
+/// against the registry.
 /// </summary>
 public static class Loader
 {
@@ -20,6 +21,9 @@ public static class Loader
     private const string ItemsPath = "Definitions\\Items";
     private const string AttacksPath = "Definitions\\Attacks";
     private const string CreaturesPath = "Definitions\\Creatures";
+
+    // The quest catalogue is built in, not read: its step checks the catalogue against the tables just loaded.
+    private const string QuestsTable = "Quests";
 
     // Where the level generator places a new player; the saved location replaces it.
     private static readonly Vector2Json defaultSpawnLocation = new(3087, 3625);
@@ -32,6 +36,7 @@ public static class Loader
         new(ItemsPath, () => GameData.SetItems(LoadItems()), () => GameData.Items.Count),
         new(AttacksPath, () => GameData.Instance.SetAttacks(LoadAttacks()), () => GameData.Instance.Attacks.Count),
         new(CreaturesPath, () => GameData.Instance.SetCreatureDefintions(LoadCreatureDefintions()), () => GameData.Instance.CreatureDefinitions.Count),
+        new(QuestsTable, () => Quests.ValidateQuests(GameData.Instance.CreatureDefinitions, GameData.Items), () => Quests.QuestList.Count),
     ];
 
     /// <summary>
