@@ -77,8 +77,16 @@ public sealed class SaveJsonWriter : IDisposable
 
     public void EnumName<T>(string key, T value) where T : struct, Enum => writer.WriteString(key, value.ToString());
 
-    public void Id(string key, CreatureId id)
+    public void Null(string key) => writer.WriteNull(key);
+
+    /// <summary>A creature identifier as {"IdAsString": "..."}, or null when absent.</summary>
+    public void Id(string key, CreatureId? id)
     {
+        if (id is null)
+        {
+            writer.WriteNull(key);
+            return;
+        }
         writer.WriteStartObject(key);
         IdFields(id);
         writer.WriteEndObject();
