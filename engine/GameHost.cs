@@ -41,6 +41,9 @@ public sealed class GameHost
 
     public IRenderHook Renderer { get; set; }
 
+    /// <summary>Raised every frame right after input is read, before start-ups and updates; the UI routes pointers here.</summary>
+    public event Action<GameHost>? InputRead;
+
     public SceneManager Scenes { get; }
 
     public Scene ActiveScene => Scenes.ActiveScene;
@@ -214,6 +217,7 @@ public sealed class GameHost
         Input.BeginFrame();
         InputSource?.Poll(Input);
         Input.EndPoll();
+        InputRead?.Invoke(this);
     }
 
     private void RunPendingStarts()

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quillbeck.Engine.UI;
 
 namespace Quillbeck.Engine.Rendering;
 
@@ -24,7 +25,7 @@ public sealed class RenderWorld
     internal List<DirectionalLight> Lights { get; } = [];
     internal List<ParticleEmitter> Emitters { get; } = [];
     internal List<WorldText> Texts { get; } = [];
-    internal List<UI.UICanvas> Canvases { get; } = [];
+    internal List<UICanvas> Canvases { get; } = [];
     internal List<ScreenFade> Fades { get; } = [];
 
     /// <summary>The first running camera tagged "MainCamera", or null.</summary>

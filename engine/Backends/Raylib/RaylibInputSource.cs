@@ -1,0 +1,74 @@
+using Quillbeck.Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillbeck.Engine.Backends.Raylib;
+
+/// <summary>
+/// Reads the window's keyboard, mouse and first gamepad each frame. Real touches are not reported:
+/// on the desktop the mouse stands for the one touch, which the input state derives itself.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly (Key Key, KeyboardKey Native)[] keys = BuildKeyMap();
+
+    public void Poll(InputState state)
+    {
+        foreach (var (key, native) in keys)
+        {
+            state.SetKey(key, RL.IsKeyDown(native));
+        }
+        state.MousePosition = RL.GetMousePosition();
+        state.MouseWheel = RL.GetMouseWheelMove();
+        state.SetMouseButton(Input.MouseButton.Left, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        state.SetMouseButton(Input.MouseButton.Right, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        state.SetMouseButton(Input.MouseButton.Middle, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        if (RL.IsGamepadAvailable(0))
+        {
+            state.GamepadLeftStick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+            state.GamepadRightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+        }
+        var typed = new System.Text.StringBuilder();
+        for (var codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(codepoint));
+        }
+        state.TypedText = typed.ToString();
+    }
+
+    /// <summary>A stick's position with +Y forward (the device reports +Y down), small values ignored.</summary>
+    private static System.Numerics.Vector2 Stick(GamepadAxis xAxis, GamepadAxis yAxis)
+    {
+        var stick = new System.Numerics.Vector2(RL.GetGamepadAxisMovement(0, xAxis), -RL.GetGamepadAxisMovement(0, yAxis));
+        return stick.Length() < StickDeadZone ? System.Numerics.Vector2.Zero : stick;
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (var letter = 0; letter < 26; letter++)
+        {
+            map.Add((Key.A + letter, KeyboardKey.A + letter));
+        }
+        for (var digit = 0; digit < 10; digit++)
+        {
+            map.Add((Key.Digit0 + digit, KeyboardKey.Zero + digit));
+        }
+        for (var function = 0; function < 12; function++)
+        {
+            map.Add((Key.F1 + function, KeyboardKey.F1 + function));
+        }
+        map.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        ]);
+        return [.. map];
+    }
+}
