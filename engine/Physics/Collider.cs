@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 
 namespace Quillbeck.Engine.Physics;
@@ -10,6 +11,7 @@ namespace Quillbeck.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private static int lastId;
     private bool isTrigger;
     private Vector3 center;
 
@@ -42,7 +44,55 @@ public abstract class Collider : Component
     /// <summary>The body this collider moves with: a <see cref="RigidBody"/> on its object or a parent.</summary>
     public RigidBody? AttachedBody => SceneObject.GetComponentInParent<RigidBody>();
 
+    /// <summary>The world-aligned box around the shape, as the physics last saw it.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (World is null)
+            {
+                return ComputeWorldBounds();
+            }
+            World.SyncTransforms();
+            return FiledBounds;
+        }
+    }
+
     internal PhysicsWorld? World { get; private set; }
+
+    /// <summary>Orders contact pairs the same way every run.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref lastId);
+
+    /// <summary>The body this collider was filed with when it started running.</summary>
+    internal RigidBody? Body { get; set; }
+
+    internal Bounds FiledBounds { get; set; }
+
+    /// <summary>Grid cells the collider is filed under: min X, min Z, max X, max Z; null when filed as large.</summary>
+    internal (int MinX, int MinZ, int MaxX, int MaxZ)? FiledCells { get; set; }
+
+    internal int QueryStamp { get; set; }
+
+    internal bool IsQueuedAsMoved { get; set; }
+
+    /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public abstract Vector3 ClosestPoint(Vector3 point);
+
+    internal abstract Bounds ComputeWorldBounds();
+
+    /// <summary>Brings cached world-space data up to date after the object or the shape changed.</summary>
+    internal virtual void RefreshWorldShape()
+    {
+    }
+
+    /// <summary>Ray with a unit direction; a ray starting inside a solid shape hits at 0.</summary>
+    internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
+
+    internal abstract bool OverlapsBox(in OrientedBox box, float margin);
+
+    internal abstract bool OverlapsCapsule(Vector3 start, Vector3 end, float radius, float margin);
+
+    internal abstract bool OverlapsCollider(Collider other, float margin);
 
     protected internal override void OnEnable()
     {

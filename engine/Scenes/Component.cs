@@ -171,6 +171,19 @@ public abstract class Component
     {
     }
 
+    /// <summary>A solid collider of this object began touching another solid one, one of them on a body.</summary>
+    protected internal virtual void OnCollisionEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnCollisionStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnCollisionExit(Collider other)
+    {
+    }
+
     protected internal virtual void OnPointerEnter(PointerEvent pointer)
     {
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck.Engine.Physics;
 
 namespace Quillbeck.Engine.Scenes;
 
@@ -14,6 +15,7 @@ public sealed class SceneObject
 
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
+    private List<Collider>? runningColliders;
     private SceneObject? parent;
     private bool activeSelf = true;
 
@@ -285,6 +287,23 @@ public sealed class SceneObject
     public override string ToString() => Name;
 
     internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void AddRunningCollider(Collider collider) => (runningColliders ??= []).Add(collider);
+
+    internal void RemoveRunningCollider(Collider collider) => runningColliders?.Remove(collider);
+
+    /// <summary>The object's pose changed: its running colliders must be re-filed before the next query.</summary>
+    internal void NotifyMoved()
+    {
+        if (runningColliders is null)
+        {
+            return;
+        }
+        foreach (var collider in runningColliders)
+        {
+            collider.World?.MarkMoved(collider);
+        }
+    }
 
     internal void SetSceneAsRoot(Scene scene)
     {

@@ -168,6 +168,7 @@ public sealed class Transform
             return;
         }
         worldDirty = true;
+        SceneObject.NotifyMoved();
         foreach (var child in SceneObject.Children)
         {
             child.Transform.MarkWorldDirty();

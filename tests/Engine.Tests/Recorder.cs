@@ -33,6 +33,9 @@ public sealed class Recorder : Component
     protected override void OnTriggerEnter(Collider other) => Note($"{nameof(OnTriggerEnter)}({other.Name})");
     protected override void OnTriggerStay(Collider other) => Note($"{nameof(OnTriggerStay)}({other.Name})");
     protected override void OnTriggerExit(Collider other) => Note($"{nameof(OnTriggerExit)}({other.Name})");
+    protected override void OnCollisionEnter(Collider other) => Note($"{nameof(OnCollisionEnter)}({other.Name})");
+    protected override void OnCollisionStay(Collider other) => Note($"{nameof(OnCollisionStay)}({other.Name})");
+    protected override void OnCollisionExit(Collider other) => Note($"{nameof(OnCollisionExit)}({other.Name})");
 
     private void Note(string hook)
     {

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Quillbeck.Engine.Rendering;
+
+namespace Quillbeck.Engine.Physics;
+
+/// <summary>
+/// A triangle mesh (terrain tiles, reliefs), two-sided. The triangles are kept in world space and
+/// filed in a grid of columns over the ground plane, rebuilt only when the object moves or the mesh
+/// changes, so a downward ray touches a handful of triangles.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Vector3[] localCorners = [];
+    private Vector3[] worldCorners = [];
+    private Bounds worldBounds;
+    private float columnOriginX;
+    private float columnOriginZ;
+    private float columnSize = 1f;
+    private int columnsX;
+    private int columnsZ;
+    private int[] columnStarts = [];
+    private int[] columnTriangles = [];
+    private int[] triangleStamps = [];
+    private int stamp;
+    private bool worldShapeStale = true;
+
+    public int TriangleCount => localCorners.Length / 3;
+
+    /// <summary>Takes the triangles of a mesh; without indices every three vertices make one.</summary>
+    public void SetTriangles(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
+    {
+        if (indices.IsEmpty)
+        {
+            localCorners = vertices[..(vertices.Length / 3 * 3)].ToArray();
+        }
+        else
+        {
+            localCorners = new Vector3[indices.Length / 3 * 3];
+            for (var i = 0; i < localCorners.Length; i++)
+            {
+                localCorners[i] = vertices[indices[i]];
+            }
+        }
+        worldCorners = new Vector3[localCorners.Length];
+        triangleStamps = new int[TriangleCount];
+        worldShapeStale = true;
+        ShapeChanged();
+    }
+
+    /// <summary>Takes the triangles of a render mesh (null clears the collider).</summary>
+    public void SetMesh(Mesh? mesh)
+    {
+        if (mesh is null)
+        {
+            SetTriangles([], []);
+            return;
+        }
+        SetTriangles(mesh.Vertices, mesh.Indices);
+    }
+
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        EnsureWorldShape();
+        var best = point;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < worldCorners.Length; i += 3)
+        {
+            var candidate = ShapeMath.ClosestPointOnTriangle(point, worldCorners[i], worldCorners[i + 1], worldCorners[i + 2]);
+            var distance = Vector3.DistanceSquared(point, candidate);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = candidate;
+            }
+        }
+        return best;
+    }
+
+    internal override Bounds ComputeWorldBounds()
+    {
+        EnsureWorldShape();
+        return worldBounds;
+    }
+
+    internal override void RefreshWorldShape() => worldShapeStale = true;
+
+    internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        EnsureWorldShape();
+        distance = float.PositiveInfinity;
+        normal = default;
+        if (TriangleCount == 0 || !BoundsMath.SlabRange(origin, direction, worldBounds, maxDistance, out var tEnter, out var tExit))
+        {
+            return false;
+        }
+        stamp++;
+        var bestTriangle = -1;
+        var start = origin + direction * tEnter;
+        var column = ColumnOf(start.X, start.Z);
+        var stepX = direction.X > 0 ? 1 : -1;
+        var stepZ = direction.Z > 0 ? 1 : -1;
+        var nextX = MathF.Abs(direction.X) < 1e-9f ? float.PositiveInfinity
+            : (columnOriginX + (column.X + (stepX > 0 ? 1 : 0)) * columnSize - origin.X) / direction.X;
+        var nextZ = MathF.Abs(direction.Z) < 1e-9f ? float.PositiveInfinity
+            : (columnOriginZ + (column.Z + (stepZ > 0 ? 1 : 0)) * columnSize - origin.Z) / direction.Z;
+        var deltaX = MathF.Abs(direction.X) < 1e-9f ? float.PositiveInfinity : columnSize / MathF.Abs(direction.X);
+        var deltaZ = MathF.Abs(direction.Z) < 1e-9f ? float.PositiveInfinity : columnSize / MathF.Abs(direction.Z);
+        var (x, z) = column;
+        while (x >= 0 && x < columnsX && z >= 0 && z < columnsZ)
+        {
+            var columnIndex = z * columnsX + x;
+            for (var k = columnStarts[columnIndex]; k < columnStarts[columnIndex + 1]; k++)
+            {
+                var triangle = columnTriangles[k];
+                if (triangleStamps[triangle] == stamp)
+                {
+                    continue;
+                }
+                triangleStamps[triangle] = stamp;
+                var corner = triangle * 3;
+                if (ShapeMath.RayTriangle(origin, direction, worldCorners[corner], worldCorners[corner + 1], worldCorners[corner + 2], out var hit)
+                    && hit <= maxDistance && hit < distance)
+                {
+                    distance = hit;
+                    bestTriangle = triangle;
+                }
+            }
+            var columnExit = MathF.Min(nextX, nextZ);
+            if (distance <= columnExit || columnExit > tExit)
+            {
+                break;
+            }
+            if (nextX < nextZ)
+            {
+                x += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                z += stepZ;
+                nextZ += deltaZ;
+            }
+        }
+        if (bestTriangle < 0)
+        {
+            distance = 0f;
+            return false;
+        }
+        var first = bestTriangle * 3;
+        normal = Vector3.Cross(worldCorners[first + 1] - worldCorners[first], worldCorners[first + 2] - worldCorners[first]);
+        normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : -direction;
+        if (Vector3.Dot(normal, direction) > 0f)
+        {
+            normal = -normal; // two-sided: face the ray
+        }
+        return true;
+    }
+
+    internal override bool OverlapsBox(in OrientedBox box, float margin)
+    {
+        var half = box.AlignedHalfExtents + new Vector3(margin);
+        var queryBox = new Bounds(box.Center - half, box.Center + half);
+        foreach (var corner in TrianglesNear(queryBox))
+        {
+            if (box.Overlaps(worldCorners[corner], worldCorners[corner + 1], worldCorners[corner + 2], margin))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal override bool OverlapsCapsule(Vector3 start, Vector3 end, float radius, float margin)
+    {
+        var reach = radius + margin;
+        var queryBox = new Bounds(Vector3.Min(start, end) - new Vector3(reach), Vector3.Max(start, end) + new Vector3(reach));
+        foreach (var corner in TrianglesNear(queryBox))
+        {
+            if (ShapeMath.SegmentTriangleDistanceSquared(start, end, worldCorners[corner], worldCorners[corner + 1], worldCorners[corner + 2]) <= reach * reach)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Two meshes never touch each other here; a mesh meets primitives through their tests.</summary>
+    internal override bool OverlapsCollider(Collider other, float margin) =>
+        other is not MeshCollider && other.OverlapsCollider(this, margin);
+
+    /// <summary>First corner index of each triangle whose column range meets the box (each once).</summary>
+    private IEnumerable<int> TrianglesNear(Bounds queryBox)
+    {
+        EnsureWorldShape();
+        if (TriangleCount == 0 || !BoundsMath.Intersects(queryBox, worldBounds))
+        {
+            yield break;
+        }
+        stamp++;
+        var currentStamp = stamp;
+        var (minX, minZ) = ColumnOf(queryBox.Min.X, queryBox.Min.Z);
+        var (maxX, maxZ) = ColumnOf(queryBox.Max.X, queryBox.Max.Z);
+        for (var z = minZ; z <= maxZ; z++)
+        {
+            for (var x = minX; x <= maxX; x++)
+            {
+                var columnIndex = z * columnsX + x;
+                for (var k = columnStarts[columnIndex]; k < columnStarts[columnIndex + 1]; k++)
+                {
+                    var triangle = columnTriangles[k];
+                    if (triangleStamps[triangle] == currentStamp)
+                    {
+                        continue;
+                    }
+                    triangleStamps[triangle] = currentStamp;
+                    yield return triangle * 3;
+                }
+            }
+        }
+    }
+
+    private void EnsureWorldShape()
+    {
+        if (!worldShapeStale)
+        {
+            return;
+        }
+        worldShapeStale = false;
+        var matrix = Transform.LocalToWorld;
+        for (var i = 0; i < localCorners.Length; i++)
+        {
+            worldCorners[i] = Vector3.Transform(localCorners[i], matrix);
+        }
+        worldBounds = Bounds.Around(worldCorners);
+        FileIntoColumns();
+    }
+
+    /// <summary>Files each triangle under the columns its ground-plane box covers, about two triangles a column.</summary>
+    private void FileIntoColumns()
+    {
+        var triangles = TriangleCount;
+        var size = worldBounds.Size;
+        var side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(triangles / 2f)));
+        columnSize = MathF.Max(MathF.Max(size.X, size.Z) / side, 1e-3f);
+        columnOriginX = worldBounds.Min.X;
+        columnOriginZ = worldBounds.Min.Z;
+        columnsX = Math.Max(1, (int)MathF.Ceiling(size.X / columnSize));
+        columnsZ = Math.Max(1, (int)MathF.Ceiling(size.Z / columnSize));
+        var columnCount = columnsX * columnsZ;
+        columnStarts = new int[columnCount + 1];
+        Span<int> ranges = triangles <= 1024 ? stackalloc int[triangles * 4] : new int[triangles * 4];
+        for (var t = 0; t < triangles; t++)
+        {
+            var (minX, minZ, maxX, maxZ) = ColumnRangeOf(t);
+            ranges[t * 4] = minX;
+            ranges[t * 4 + 1] = minZ;
+            ranges[t * 4 + 2] = maxX;
+            ranges[t * 4 + 3] = maxZ;
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                for (var x = minX; x <= maxX; x++)
+                {
+                    columnStarts[z * columnsX + x + 1]++;
+                }
+            }
+        }
+        for (var i = 0; i < columnCount; i++)
+        {
+            columnStarts[i + 1] += columnStarts[i];
+        }
+        columnTriangles = new int[columnStarts[columnCount]];
+        Span<int> fill = columnCount <= 1024 ? stackalloc int[columnCount] : new int[columnCount];
+        columnStarts.AsSpan(0, columnCount).CopyTo(fill);
+        for (var t = 0; t < triangles; t++)
+        {
+            for (var z = ranges[t * 4 + 1]; z <= ranges[t * 4 + 3]; z++)
+            {
+                for (var x = ranges[t * 4]; x <= ranges[t * 4 + 2]; x++)
+                {
+                    columnTriangles[fill[z * columnsX + x]++] = t;
+                }
+            }
+        }
+    }
+
+    private (int MinX, int MinZ, int MaxX, int MaxZ) ColumnRangeOf(int triangle)
+    {
+        var a = worldCorners[triangle * 3];
+        var b = worldCorners[triangle * 3 + 1];
+        var c = worldCorners[triangle * 3 + 2];
+        var (minX, minZ) = ColumnOf(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Z, MathF.Min(b.Z, c.Z)));
+        var (maxX, maxZ) = ColumnOf(MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)));
+        return (minX, minZ, maxX, maxZ);
+    }
+
+    private (int X, int Z) ColumnOf(float x, float z) => (
+        Math.Clamp((int)MathF.Floor((x - columnOriginX) / columnSize), 0, columnsX - 1),
+        Math.Clamp((int)MathF.Floor((z - columnOriginZ) / columnSize), 0, columnsZ - 1));
+}
