@@ -33,15 +33,6 @@ public class LoaderTests
         .With("Definitions/Creatures/B.csv", CreatureHeader + Ant)
         .With("Definitions/Creatures/C.csv", CreatureHeader + QuestTargets);
 
-    // The quest check that follows the tables judges the built-in catalogue, not these fixtures.
-    private static void LoadTables()
-    {
-        foreach (var step in Loader.DefinitionSteps.TakeWhile(step => step.Table != "Quests"))
-        {
-            step.Load();
-        }
-    }
-
     [Fact]
     public void LoadsEveryTableIntoTheRegistry()
     {
@@ -49,7 +40,7 @@ public class LoaderTests
         using var log = new StartUpLog();
         _ = new GameData();
 
-        LoadTables();
+        var spawn = Loader.LoadCoreGame();
 
         Assert.Empty(log.AllErrors);
         Assert.Equal((5, 5), (ColorToBiomeTypeMapper.Map.Count, ColorToDifficultyLevelMapper.Map.Count));
@@ -59,6 +50,8 @@ public class LoaderTests
             GameData.Instance.CreatureDefinitions.Select(definition => definition.Id.IdAsString));
         Assert.Same(GameData.Instance.Attacks[0], GameData.Instance.CreatureDefinitions[0].Attacks[0]);
         Assert.Same(GameData.Items[0], GameData.Instance.CreatureDefinitions[0].ItemDrops[0]);
+        Assert.NotNull(GameData.Instance.Player);
+        Assert.Equal((3087f, 3625f), (spawn.X, spawn.Y));
     }
 
     [Fact]
@@ -70,7 +63,7 @@ public class LoaderTests
         using var log = new StartUpLog();
         _ = new GameData();
 
-        LoadTables();
+        Loader.LoadCoreGame();
 
         Assert.Equal(["Missing BiomeMapColorsPath: BiomeMapColors", "Missing difficulty color map: DifficultyLevelsColorMap", "Item not found:shell",
             "ItemDrop with id `shell` not found for creature `Mollusca.Gastropoda.Snail.Snail`",
@@ -91,7 +84,7 @@ public class LoaderTests
         using var log = new StartUpLog();
         _ = new GameData();
 
-        LoadTables();
+        Loader.LoadCoreGame();
 
         Assert.Equal(["Items defintion not found", "Attacks CSV not found", "CreatureDefinitions CSVs not found"], log.ConsoleErrors);
         Assert.Empty(GameData.Instance.Attacks);
@@ -120,7 +113,7 @@ public class LoaderTests
         using var log = new StartUpLog();
         _ = new GameData();
 
-        LoadTables();
+        Loader.LoadCoreGame();
 
         Assert.Equal(
             ["Duplicate attack IDs: bite", "Duplicate attack IDs: bite",
