@@ -52,6 +52,22 @@ public sealed partial class Player
         OnSaveNeeded();
     }
 
+    /// <summary>The capture roll: a draw of 1 to 100 captures when it is at most the crystal's odds.</summary>
+    public void AttemptCapture(Item item, Creature opponent)
+    {
+        var attacker = GetActiveCreature() ?? throw new InvalidOperationException("A capture needs the player's active creature");
+        int odds = item.CalculateCaptureOdds(attacker, opponent);
+        int roll = Creature.Random.Next(1, 101);
+        if (odds < roll)
+        {
+            DoOpponenentEscapeCapture(opponent);
+        }
+        else
+        {
+            CaptureOpponent(opponent, true);
+        }
+    }
+
     /// <summary>
     /// Makes the opponent the player's. Only dragons join the collection: at level 0, or a boss at
     /// its own level; any other kind counts as a first capture every time.

@@ -158,6 +158,24 @@ public sealed partial class Player : ITrainingListener
         OnSaveNeeded();
     }
 
+    /// <summary>Spends one capture crystal on the opponent, then rolls the capture.</summary>
+    public void UseItem(Item? item, Creature target)
+    {
+        if (item is null)
+        {
+            SharedLogger.LogError("Null item sent to Player.UseItem");
+            return;
+        }
+        if (!HasItem(item.Id))
+        {
+            SharedLogger.LogError("Item sent to Player.UseItem that player does not have");
+            return;
+        }
+        Items.Remove(item.Id);
+        OnSaveNeeded();
+        AttemptCapture(item, target);
+    }
+
     /// <summary>
     /// Credits a package: items first (a reward-only item also becomes a milestone), then gems and
     /// coins, both even when zero. The panel is shown only when asked.
