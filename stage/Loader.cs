@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quillbeck;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Utilities;
@@ -16,6 +17,12 @@ namespace VelloranStage;
 /// </summary>
 public static class Loader
 {
+    public const string PlayerSavePath = "VelloranPlayer";
+
+    public const string LastKnownGoodPlayerSavePath = "VelloranLastKnownGoodPlayer";
+
+    public const string LocationSavePath = "VelloranLocation";
+
     private const string BiomeMapColorsPath = "BiomeMapColors";
     private const string DifficultyColorMapPath = "DifficultyLevelsColorMap";
     private const string ItemsPath = "Definitions\\Items";
@@ -128,11 +135,109 @@ public static class Loader
         }
     }
 
-    /// <summary>The saved player record; a new player until saves are read.</summary>
-    public static Player LoadPlayer() => new();
+    /// <summary>The start-up load of the player record; never absent (a new player at worst).</summary>
+    public static Player LoadPlayer() => LoadPlayer(SharedPreferences.Store);
 
-    /// <summary>The saved spawn location; the default location until saves are read.</summary>
-    public static Vector2Json LoadSpawnLocation() => defaultSpawnLocation;
+    public static Player LoadPlayer(IPreferenceStore store)
+    {
+        string playerJson = store.GetString(PlayerSavePath);
+        switch (ParsePlayerJson(playerJson, out var player))
+        {
+            case PlayerLoadResult.Loaded:
+                store.SetString(LastKnownGoodPlayerSavePath, playerJson);
+                store.Save();
+                return player;
+            case PlayerLoadResult.Failed:
+                return HandlePlayerLoadFailure(store);
+            default:
+                string lastKnownGoodJson = store.GetString(LastKnownGoodPlayerSavePath);
+                if (ParsePlayerJson(lastKnownGoodJson, out var lastKnownGood) != PlayerLoadResult.NotFound)
+                {
+                    LogInconsistency("LoadPlayer anamoly: current save missing but a last known good was present", playerJson, lastKnownGoodJson);
+                }
+                return lastKnownGood;
+        }
+    }
+
+    /// <summary>Reads one saved player text; <paramref name="player"/> is a new player unless it loaded.</summary>
+    public static PlayerLoadResult ParsePlayerJson(string? playerJson, out Player player)
+    {
+        player = NewPlayer();
+        if (string.IsNullOrWhiteSpace(playerJson))
+        {
+            EngineConsole.Log("No player found in storage. playerJson = '" + playerJson + "'");
+            return PlayerLoadResult.NotFound;
+        }
+        EngineConsole.Log("Player found in storage: " + playerJson);
+        try
+        {
+            if (PlayerJson.FromJson(playerJson) is { } loaded)
+            {
+                player = loaded;
+                return PlayerLoadResult.Loaded;
+            }
+            SharedLogger.LogError("Player json deserialized to null:\n" + playerJson);
+        }
+        catch (Exception e)
+        {
+            SharedLogger.LogException("Unable to deserialized this player json:\n" + playerJson, e);
+        }
+        player = NewPlayer();
+        return PlayerLoadResult.Failed;
+    }
+
+    /// <summary>The fallback after an unreadable current save: the last known good player, else a new one.</summary>
+    public static Player HandlePlayerLoadFailure() => HandlePlayerLoadFailure(SharedPreferences.Store);
+
+    public static Player HandlePlayerLoadFailure(IPreferenceStore store)
+    {
+        string lastKnownGoodJson = store.GetString(LastKnownGoodPlayerSavePath);
+        var result = ParsePlayerJson(lastKnownGoodJson, out var lastKnownGood);
+        if (result == PlayerLoadResult.Loaded)
+        {
+            return lastKnownGood;
+        }
+        LogInconsistency(
+            result == PlayerLoadResult.Failed
+                ? "Catastrophic LoadPlayer failure: both current save and last known good hit failures loading"
+                : "Catastrophic LoadPlayer failure: no last known good found",
+            store.GetString(PlayerSavePath),
+            lastKnownGoodJson);
+        return NewPlayer();
+    }
+
+    /// <summary>The saved spawn location, or the level's default one when none is stored or it is unreadable.</summary>
+    public static Vector2Json LoadSpawnLocation() => LoadSpawnLocation(SharedPreferences.Store);
+
+    public static Vector2Json LoadSpawnLocation(IPreferenceStore store)
+    {
+        string locationJson = store.GetString(LocationSavePath);
+        if (string.IsNullOrWhiteSpace(locationJson))
+        {
+            return defaultSpawnLocation;
+        }
+        try
+        {
+            if (Vector2Json.FromJson(locationJson) is { } location)
+            {
+                SharedLogger.LogInfo("LOAD Location: " + locationJson);
+                return location;
+            }
+        }
+        catch (Exception)
+        {
+            SharedLogger.LogError("Unable to parse this player json:\n" + locationJson);
+        }
+        return defaultSpawnLocation;
+    }
+
+    private static Player NewPlayer() => new(0, 0, 0);
+
+    private static void LogInconsistency(string message, string playerJson, string lastKnownGoodJson)
+    {
+        string fullMessage = message + " | PlayerSave Json = " + playerJson + " | Last Known Good PlayerSave Json = " + lastKnownGoodJson;
+        SharedLogger.LogException(fullMessage, new InvalidDataException(fullMessage));
+    }
 
     private static void LoadColorMap(string path, string missingMessage, Action<string> fromJson)
     {
