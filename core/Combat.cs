@@ -15,17 +15,32 @@ public class Combat
     private readonly ICombatEventHandler? combatEventHandler;
     private readonly RewardGenerator rewardsGenerator = new();
 
-    public CombatState State = CombatState.NotYetStarted;
-    public Player Player = null!;
-    public Creature OpponentCreature = null!;
-    public Creature Attacker = null!;
-    public Creature AttackTarget = null!;
-    public Attack? AttackBeingPerformed;
-    public int Round;
-    public CombatTurns RemainingTurnsThisRound = new(0, 0);
-    public bool IsPlayerFirstAttacker;
-    public FirstAttackReason FirstAttackReason;
-    public string CombatAnnoucement = "";
+    /// <summary>Settable so that a presenter test can put the battle in any state.</summary>
+    public CombatState State { get; set; } = CombatState.NotYetStarted;
+
+    public Player Player { get; private set; } = null!;
+
+    public Creature OpponentCreature { get; private set; } = null!;
+
+    /// <summary>Whose turn it is.</summary>
+    public Creature Attacker { get; private set; } = null!;
+
+    public Creature AttackTarget { get; private set; } = null!;
+
+    public Attack? AttackBeingPerformed { get; private set; }
+
+    /// <summary>0 in the first round.</summary>
+    public int Round { get; private set; }
+
+    public CombatTurns RemainingTurnsThisRound { get; private set; } = new(0, 0);
+
+    /// <summary>Who opens every round, decided once per battle.</summary>
+    public bool IsPlayerFirstAttacker { get; private set; }
+
+    public FirstAttackReason FirstAttackReason { get; private set; }
+
+    /// <summary>The announcement line for the battle display.</summary>
+    public string CombatAnnoucement { get; private set; } = "";
 
     public Combat(ICombatEventHandler? combatEventHandler)
     {

@@ -3,8 +3,9 @@ namespace Velloran;
 /// <summary>The turns each side still has in the current round.</summary>
 public class CombatTurns
 {
-    public int Player;
-    public int Opponent;
+    public int Player { get; set; }
+
+    public int Opponent { get; set; }
 
     public CombatTurns(int player, int opponent)
     {
