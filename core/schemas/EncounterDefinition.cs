@@ -36,9 +36,11 @@ public sealed class EncounterDefinition
 
     public EncounterScarcity Scarcity { get; }
 
-    public int DifficultyLevelIndex { get; }
+    /// <summary>Written by the level generator when it draws this definition for a tile.</summary>
+    public int DifficultyLevelIndex { get; set; }
 
-    public CreatureSize Size { get; } = CreatureSize.Normal;
+    /// <summary>Written by the level generator when it draws this definition for a tile.</summary>
+    public CreatureSize Size { get; set; } = CreatureSize.Normal;
 
     public void ChangeType(EncounterType type) => Type = type;
 
