@@ -12,6 +12,18 @@ internal static class BattleTables
     public static readonly CreatureId Rival = new("Dragon.Elemental.Earth.Rock");
     public static readonly CreatureId Bug = new("Arthropod.Insecta.Caterpillar.Caterpillar");
 
+    /// <summary>The opening's luck draw, which leaves the first attack to the player on equal skill.</summary>
+    public const double PlayerOpens = 0.5;
+
+    /// <summary>The draws of a hit: its roll (below 0.75 hits), its base damage (10), its critical roll (none).</summary>
+    public static readonly double[] Hit = [0.1, 10, 0.5];
+
+    /// <summary>The roll of a miss, which draws nothing more.</summary>
+    public static readonly double[] Miss = [0.95];
+
+    /// <summary>The three luck rolls of a win for a player without luck: coins, the gem, one drop.</summary>
+    public static readonly double[] UnluckyReward = [50, 50, 50];
+
     // Against armor 10 a strength-20 bite takes 5 health.
     private const string Attacks = """
         Id,Name,Type,SubType,Min,Max,Recharge,Template,Index,Modifier,ModifierType,ModifierTemplate

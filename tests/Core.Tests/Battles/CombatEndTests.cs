@@ -10,22 +10,13 @@ namespace Velloran.Tests.Battles;
 /// </summary>
 public class CombatEndTests
 {
-    private static readonly double[] hit = [0.1, 10, 0.5];
-    private static readonly double[] miss = [0.95];
-
-    // The opening's luck draw, which leaves the first attack to the player on equal skill.
-    private const double PlayerOpens = 0.5;
-
-    // Three luck rolls of a player without luck: luck coins, the luck gem, one luck drop.
-    private static readonly double[] unluckyReward = [50, 50, 50];
-
     [Fact]
     public void AWonBattleEndsOnTheKillingHitAndCreditsTheReward()
     {
         var presenter = new RecordingPresenter(isAnswering: true);
         var player = NewPlayer(new Kind(Hero), new Kind(Rival, Health: 10, Skill: 12, Drops: "royal_emerald"));
-        // Rival skill 12 opens: the player's luck draw fails; the rival misses, the player hits twice.
-        var script = Script([PlayerOpens, .. miss, .. hit, .. miss, .. hit, .. unluckyReward]);
+        // Rival skill 12 opens: the player's luck draw of 0.5 fails; the rival misses, the player hits twice.
+        var script = Script([0.5, .. Miss, .. Hit, .. Miss, .. Hit, .. UnluckyReward]);
         var combat = presenter.Combat;
         combat.StartCombat(player, Rival, 0, CreatureSize.Normal);
 
@@ -59,7 +50,7 @@ public class CombatEndTests
     {
         var presenter = new RecordingPresenter(isAnswering: true);
         var player = NewPlayer(new Kind(Hero, Health: 10), new Kind(Rival));
-        var script = Script([PlayerOpens, .. miss, .. hit, .. miss, .. hit]);
+        var script = Script([PlayerOpens, .. Miss, .. Hit, .. Miss, .. Hit]);
         var combat = presenter.Combat;
         combat.StartCombat(player, Rival, 0, CreatureSize.Normal);
 
@@ -107,7 +98,7 @@ public class CombatEndTests
         var opponentId = isEarthDragon ? Hero : Rival;
         var player = NewPlayer(new Kind(playerId, Attacks: "bite,claw"), new Kind(opponentId, Attacks: "stun"));
         // The player misses; the opponent's stun hits for 1 and paralyses; then the player's turn.
-        Script([PlayerOpens, .. miss, 0.1, 2, 0.5, .. isEarthDragon ? hit : []]);
+        Script([PlayerOpens, .. Miss, 0.1, 2, 0.5, .. isEarthDragon ? Hit : []]);
         var combat = presenter.Combat;
         combat.StartCombat(player, opponentId, 0, CreatureSize.Normal);
         PlayOneTurn(presenter);
