@@ -71,7 +71,10 @@ public sealed class RulesWorld : IDisposable
 
     public static Item ItemNamed(string id) => GameData.GetItemById(id, false)!;
 
-    /// <summary>A new player linked to a recording controller, owning the given creatures with the first active.</summary>
+    /// <summary>
+    /// A new player after its first frame, linked to a recording controller, owning the given
+    /// creatures with the first active.
+    /// </summary>
     public (Player Player, RecordingController Controller) NewPlayer(int coins = 0, int gems = 0, params CreatureId[] owned)
     {
         var player = new Player(coins, gems, 0);
@@ -79,6 +82,8 @@ public sealed class RulesWorld : IDisposable
         {
             player.AddCapturedCreature(id, 0);
         }
+        // The first frame completes the instant growths that fix the owned creatures' levels.
+        player.UpdateTraining();
         var controller = new RecordingController();
         player.SetEventHandler(controller);
         Registry.SetPlayer(player);
