@@ -70,7 +70,7 @@ public sealed class PhysicsWorld
         float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultQueryLayers,
         bool hitTriggers = true) =>
-        Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers, ignoredBody: null);
+        Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers, ignoredTree: null);
 
     /// <summary>Every collider along a ray, nearest first.</summary>
     public List<RaycastHit> RaycastAll(
@@ -86,7 +86,7 @@ public sealed class PhysicsWorld
             return hits;
         }
         SyncTransforms();
-        GatherAlongRay(origin, unit, maxDistance, layerMask, hitTriggers, ignoredBody: null);
+        GatherAlongRay(origin, unit, maxDistance, layerMask, hitTriggers, ignoredTree: null);
         foreach (var collider in candidates)
         {
             if (collider.RaycastShape(origin, unit, maxDistance, out var distance, out var normal))
@@ -125,7 +125,7 @@ public sealed class PhysicsWorld
         var length = ClampToOccupied(center, unit, maxDistance, reach);
         var end = center + unit * length;
         var swept = new Bounds(Vector3.Min(center, end) - reach, Vector3.Max(center, end) + reach);
-        GatherInBox(swept, layerMask, hitTriggers, ignoredBody: null);
+        GatherInBox(swept, layerMask, hitTriggers, ignoredTree: null);
         var best = float.PositiveInfinity;
         Collider? bestCollider = null;
         foreach (var collider in candidates)
@@ -157,7 +157,7 @@ public sealed class PhysicsWorld
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = DefaultQueryLayers, bool hitTriggers = true)
     {
         SyncTransforms();
-        GatherInBox(new Bounds(center - new Vector3(radius), center + new Vector3(radius)), layerMask, hitTriggers, ignoredBody: null);
+        GatherInBox(new Bounds(center - new Vector3(radius), center + new Vector3(radius)), layerMask, hitTriggers, ignoredTree: null);
         var found = candidates.Where(collider => collider.OverlapsCapsule(center, center, radius, 0f)).ToList();
         candidates.Clear();
         return found;
@@ -169,13 +169,13 @@ public sealed class PhysicsWorld
         SyncTransforms();
         var box = new OrientedBox(center, halfExtents, orientation);
         var reach = box.AlignedHalfExtents;
-        GatherInBox(new Bounds(center - reach, center + reach), layerMask, hitTriggers, ignoredBody: null);
+        GatherInBox(new Bounds(center - reach, center + reach), layerMask, hitTriggers, ignoredTree: null);
         var found = candidates.Where(collider => collider.OverlapsBox(box, 0f)).ToList();
         candidates.Clear();
         return found;
     }
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers, RigidBody? ignoredBody)
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers, SceneObject? ignoredTree)
     {
         hit = default;
         if (!Normalize(direction, out var unit))
@@ -183,7 +183,7 @@ public sealed class PhysicsWorld
             return false;
         }
         SyncTransforms();
-        GatherAlongRay(origin, unit, maxDistance, layerMask, hitTriggers, ignoredBody);
+        GatherAlongRay(origin, unit, maxDistance, layerMask, hitTriggers, ignoredTree);
         var best = maxDistance;
         Collider? bestCollider = null;
         var bestNormal = Vector3.Zero;
@@ -205,12 +205,12 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    /// <summary>Solid colliders (not of the body) the capsule touches.</summary>
-    internal List<Collider> SolidsTouching(Vector3 start, Vector3 end, float radius, RigidBody? ignoredBody, int layerMask)
+    /// <summary>Solid colliders outside <paramref name="ignoredTree"/> the capsule touches.</summary>
+    internal List<Collider> SolidsTouching(Vector3 start, Vector3 end, float radius, SceneObject? ignoredTree, int layerMask)
     {
         SyncTransforms();
         var reach = new Vector3(radius);
-        GatherInBox(new Bounds(Vector3.Min(start, end) - reach, Vector3.Max(start, end) + reach), layerMask, hitTriggers: false, ignoredBody);
+        GatherInBox(new Bounds(Vector3.Min(start, end) - reach, Vector3.Max(start, end) + reach), layerMask, hitTriggers: false, ignoredTree);
         var found = candidates.Where(collider => collider.OverlapsCapsule(start, end, radius, 0f)).ToList();
         candidates.Clear();
         return found;
@@ -265,7 +265,7 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            GatherInBox(BoundsMath.Expanded(bodyCollider.FiledBounds, new Vector3(ContactOffset)), Layers.All, hitTriggers: true, bodyCollider.Body);
+            GatherInBox(BoundsMath.Expanded(bodyCollider.FiledBounds, new Vector3(ContactOffset)), Layers.All, hitTriggers: true, bodyCollider.Body!.SceneObject);
             foreach (var other in candidates)
             {
                 if (bodyCollider.OverlapsCollider(other, ContactOffset))
@@ -450,12 +450,12 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Collects the colliders filed in the columns the ray crosses, each once.</summary>
-    private void GatherAlongRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, RigidBody? ignoredBody)
+    private void GatherAlongRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, SceneObject? ignoredTree)
     {
         queryStamp++;
         foreach (var collider in large)
         {
-            Consider(collider, layerMask, hitTriggers, ignoredBody);
+            Consider(collider, layerMask, hitTriggers, ignoredTree);
         }
         if (!hasOccupied || !BoundsMath.SlabRange(origin, direction, occupied, maxDistance, out var enter, out var exit))
         {
@@ -478,7 +478,7 @@ public sealed class PhysicsWorld
             {
                 foreach (var collider in list)
                 {
-                    Consider(collider, layerMask, hitTriggers, ignoredBody);
+                    Consider(collider, layerMask, hitTriggers, ignoredTree);
                 }
             }
             if ((x == lastX && z == lastZ) || MathF.Min(nextX, nextZ) > exit)
@@ -499,14 +499,14 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Collects the colliders whose filed box meets the query box, each once.</summary>
-    private void GatherInBox(Bounds box, int layerMask, bool hitTriggers, RigidBody? ignoredBody)
+    private void GatherInBox(Bounds box, int layerMask, bool hitTriggers, SceneObject? ignoredTree)
     {
         queryStamp++;
         foreach (var collider in large)
         {
             if (BoundsMath.Intersects(collider.FiledBounds, box))
             {
-                Consider(collider, layerMask, hitTriggers, ignoredBody);
+                Consider(collider, layerMask, hitTriggers, ignoredTree);
             }
         }
         if (!hasOccupied || !BoundsMath.Intersects(box, occupied))
@@ -527,14 +527,14 @@ public sealed class PhysicsWorld
                 {
                     if (BoundsMath.Intersects(collider.FiledBounds, box))
                     {
-                        Consider(collider, layerMask, hitTriggers, ignoredBody);
+                        Consider(collider, layerMask, hitTriggers, ignoredTree);
                     }
                 }
             }
         }
     }
 
-    private void Consider(Collider collider, int layerMask, bool hitTriggers, RigidBody? ignoredBody)
+    private void Consider(Collider collider, int layerMask, bool hitTriggers, SceneObject? ignoredTree)
     {
         if (collider.QueryStamp == queryStamp)
         {
@@ -542,7 +542,7 @@ public sealed class PhysicsWorld
         }
         collider.QueryStamp = queryStamp;
         if (!Layers.Contains(layerMask, collider.Layer) || (!hitTriggers && collider.IsTrigger)
-            || (ignoredBody is not null && collider.Body == ignoredBody))
+            || (ignoredTree is not null && IsWithin(collider.SceneObject, ignoredTree)))
         {
             return;
         }
@@ -563,6 +563,18 @@ public sealed class PhysicsWorld
         }
         everything = BoundsMath.Expanded(everything.Encapsulate(new Bounds(origin, origin)), reach);
         return BoundsMath.SlabRange(origin, direction, everything, float.MaxValue, out _, out var exit) ? exit : 0f;
+    }
+
+    private static bool IsWithin(SceneObject sceneObject, SceneObject root)
+    {
+        for (var current = sceneObject; current is not null; current = current.Parent)
+        {
+            if (current == root)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private (int X, int Z) ColumnOf(Vector3 point) =>
