@@ -55,7 +55,15 @@ public static class BattleCommand
         }
         var logger = new ConsoleErrorLogger();
         SharedLogger.SetLoggingInterface(logger);
-        LoadTables();
+        try
+        {
+            LoadTables();
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return 1;
+        }
         if (options.Seed is { } seed)
         {
             Creature.Random = new Random(seed);

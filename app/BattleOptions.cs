@@ -56,9 +56,9 @@ internal sealed class BattleOptions
         {
             IsTable = isTable,
             PlayerId = isTable ? null : Identifier(Required(values, "--player"), "--player"),
-            PlayerLevel = isTable ? 0 : Integer(Required(values, "--player-level"), "--player-level"),
+            PlayerLevel = isTable ? 0 : Level(Required(values, "--player-level"), "--player-level"),
             OpponentId = isTable ? null : Identifier(Required(values, "--opponent"), "--opponent"),
-            OpponentLevel = isTable ? 0 : Integer(Required(values, "--opponent-level"), "--opponent-level"),
+            OpponentLevel = isTable ? 0 : Level(Required(values, "--opponent-level"), "--opponent-level"),
             OpponentSize = Optional(values, "--opponent-size", Size) ?? CreatureSize.Normal,
             Count = count,
             Seed = Optional(values, "--seed", Integer),
@@ -76,6 +76,9 @@ internal sealed class BattleOptions
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new FormatException(name + " must be a whole number, not '" + text + "'.");
+
+    private static int Level(string text, string name) =>
+        Integer(text, name) is var level and >= 0 ? level : throw new FormatException(name + " must be 0 or more.");
 
     private static CreatureSize Size(string text, string name) =>
         Enum.TryParse<CreatureSize>(text, false, out var size) && Enum.IsDefined(size)
