@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Velloran.App;
 
 /// <summary>
@@ -10,7 +12,12 @@ public static class Program
     {
         ["battle"] = BattleCommand.Run,
         ["check"] = CheckCommand.Run,
+        ["screenshot"] = ScreenshotCommand.Run,
     };
+
+    public static string Version { get; } =
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(Program).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     public static int Main(string[] args)
     {
@@ -18,7 +25,46 @@ public static class Program
         {
             return command(args[1..]);
         }
-        Console.WriteLine("Velloran: the game window arrives with the engine layer.");
-        return 0;
+        var arguments = WindowArguments.Parse(args, out var error);
+        if (arguments is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("velloran --help lists the arguments.");
+            return 2;
+        }
+        if (arguments.ShowHelp)
+        {
+            Console.WriteLine(HelpText);
+            return 0;
+        }
+        if (arguments.ShowVersion)
+        {
+            Console.WriteLine($"Velloran {Version}");
+            return 0;
+        }
+        return GameWindow.Run(arguments);
     }
+
+    private static string HelpText => $"""
+        Velloran {Version}: a creature-catching role-playing game.
+
+        Usage: velloran [options]            opens the game window
+               velloran COMMAND [arguments]
+
+        Options:
+          --windowed              open in a window (the default)
+          --fullscreen            open fullscreen (F11 or Alt+Enter toggles it while playing)
+          --width N, --height N   window size in pixels (default 1280 x 720)
+          --data-dir DIR          keep saves and logs in DIR instead of the user's data folder
+          --version               print the version and exit
+          --help                  print this help and exit
+
+        Commands (they never open a window, except screenshot, whose window stays hidden):
+          check                   load and validate every shipped table and exit
+          battle                  play battles headless and print their outcomes
+          screenshot              {ScreenshotCommand.Usage["velloran screenshot ".Length..]}
+
+        The game needs a display; without one, run it under a virtual display:
+          xvfb-run -a -s "-screen 0 1280x720x24" velloran
+        """;
 }

@@ -1,0 +1,72 @@
+using Quillbeck.Engine;
+using Quillbeck.Engine.Audio;
+using Quillbeck.Engine.Backends.Raylib;
+using Quillbeck.Engine.Preferences;
+using Quillbeck.Engine.Rendering;
+using Quillbeck.Utilities;
+using QuillbeckStage;
+
+namespace Velloran.App;
+
+/// <summary>
+/// A game run: the data folder (locked for this run), the log file, the window and its sound, the
+/// scenes, and the frame loop until the window closes; then the shutdown save.
+/// </summary>
+public static class GameWindow
+{
+    public static int Run(WindowArguments arguments)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+        using var session = PreferenceSession.Open(arguments.DataDirectory, out var refusal);
+        if (session is null)
+        {
+            Console.Error.WriteLine(refusal);
+            return 1;
+        }
+        using var log = LogFile.Open(session.Directory, out var problem);
+        var previousSink = EngineConsole.Sink;
+        EngineConsole.Sink = (level, message) =>
+        {
+            Console.Error.WriteLine($"[{level}] {message}");
+            log?.Write(level, message);
+        };
+        if (log is null)
+        {
+            EngineConsole.LogWarning(problem);
+        }
+        SharedLogger.SetLoggingInterface(new EngineLogSink());
+        try
+        {
+            EngineConsole.Log($"Velloran {Program.Version} starting; data folder {session.Directory}");
+            using var window = RaylibWindow.Open(
+                new WindowOptions { Width = arguments.Width, Height = arguments.Height, IsFullscreen = arguments.IsFullscreen },
+                EngineConsole.LogWarning);
+            EngineConsole.Log($"Font: {window.FontDescription}");
+            var host = RaylibGameLoop.CreateHost(window);
+            var audio = RaylibAudioBackend.Open(EngineConsole.LogWarning);
+            AudioOutput.Install(host, audio);
+            try
+            {
+                host.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+                host.Scenes.LoadScene(0);
+                RaylibGameLoop.Run(host, window);
+            }
+            finally
+            {
+                (audio as IDisposable)?.Dispose();
+            }
+            session.Close();
+            EngineConsole.Log("Velloran closed");
+            return 0;
+        }
+        finally
+        {
+            SharedLogger.SetLoggingInterface(null);
+            EngineConsole.Sink = previousSink;
+        }
+    }
+}

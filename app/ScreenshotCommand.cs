@@ -1,0 +1,82 @@
+using System.Globalization;
+using Quillbeck.Engine.Backends.Raylib;
+
+namespace Velloran.App;
+
+/// <summary>
+/// `velloran screenshot --scene NAME --frames N --out FILE.png [--width W --height H] [scene arguments]`:
+/// steps N frames of 1/60 s of a named scene in a hidden window and writes the last frame as PNG.
+/// </summary>
+public static class ScreenshotCommand
+{
+    public const string Usage = "velloran screenshot --scene NAME --frames N --out FILE.png [--width W] [--height H] [scene arguments]";
+
+    public static int Run(string[] args)
+    {
+        string? sceneName = null, output = null;
+        int frames = 60, width = 1280, height = 720;
+        var sceneArguments = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--scene" when value is not null:
+                    sceneName = value;
+                    i++;
+                    break;
+                case "--out" when value is not null:
+                    output = value;
+                    i++;
+                    break;
+                case "--frames" or "--width" or "--height" when value is not null:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1 || number > 100_000)
+                    {
+                        return Fail($"{args[i]} needs a positive whole number, not \"{value}\"");
+                    }
+                    if (args[i] == "--frames") frames = number;
+                    else if (args[i] == "--width") width = number;
+                    else height = number;
+                    i++;
+                    break;
+                default:
+                    sceneArguments.Add(args[i]);
+                    break;
+            }
+        }
+        if (sceneName is null || output is null)
+        {
+            return Fail("Usage: " + Usage);
+        }
+        if (!WindowScenes.All.TryGetValue(sceneName, out var entry))
+        {
+            return Fail($"No scene named \"{sceneName}\". Scenes: {string.Join(", ", WindowScenes.All.Keys)}");
+        }
+        Action<Quillbeck.Engine.Scenes.Scene> build;
+        try
+        {
+            build = entry([.. sceneArguments]);
+        }
+        catch (ArgumentException e)
+        {
+            return Fail(e.Message);
+        }
+        if (!DisplayCheck.HasDisplay())
+        {
+            return Fail(DisplayCheck.NoDisplayMessage);
+        }
+        using var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, IsHidden = true, FrameRateCap = -1 }, Console.Error.WriteLine);
+        var host = RaylibGameLoop.CreateHost(window);
+        host.Scenes.Register(sceneName, build);
+        host.Scenes.LoadScene(sceneName);
+        RaylibGameLoop.Capture(host, frames, output);
+        Console.WriteLine($"Wrote {Path.GetFullPath(output)} ({frames} frames of {sceneName})");
+        return 0;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
+}

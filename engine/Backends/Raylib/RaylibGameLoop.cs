@@ -1,0 +1,41 @@
+using Quillbeck.Engine.Audio;
+using Quillbeck.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillbeck.Engine.Backends.Raylib;
+
+/// <summary>Runs a host in the window: one step per displayed frame, until the window closes or the game quits.</summary>
+public static class RaylibGameLoop
+{
+    /// <summary>A host that reads the window's input and draws into it.</summary>
+    public static GameHost CreateHost(RaylibWindow window) => new(new RaylibInputSource(), new SceneRenderer(window.Renderer));
+
+    /// <summary>Steps the host with the real frame time; audio pauses while the window is not focused.</summary>
+    public static void Run(GameHost host, RaylibWindow window)
+    {
+        var audio = AudioOutput.Of(host);
+        while (!window.ShouldClose && !host.QuitRequested)
+        {
+            window.HandleWindowKeys();
+            audio.SetPaused(!window.IsFocused);
+            host.Step(RL.GetFrameTime());
+        }
+    }
+
+    /// <summary>
+    /// Steps the host a number of frames of fixed length and writes the last frame to a PNG file.
+    /// </summary>
+    public static void Capture(GameHost host, int frames, string pngPath, float frameSeconds = 1f / 60f)
+    {
+        if (host.Renderer is not SceneRenderer renderer)
+        {
+            throw new InvalidOperationException("Capturing needs the host to draw through a SceneRenderer");
+        }
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            renderer.BeforePresent = frame == frames ? () => RaylibWindow.SaveScreenshot(pngPath) : null;
+            host.Step(frameSeconds);
+        }
+        renderer.BeforePresent = null;
+    }
+}

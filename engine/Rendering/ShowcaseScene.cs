@@ -1,0 +1,190 @@
+using System.Numerics;
+using Quillbeck.Engine.Audio;
+using Quillbeck.Engine.Scenes;
+using Quillbeck.Engine.UI;
+
+namespace Quillbeck.Engine.Rendering;
+
+/// <summary>
+/// A small scene that shows what the engine draws: lit vertex-coloured terrain in fog, a few
+/// primitive models, sparkles, a label in the scene, and a UI panel with a button, a toggle, a
+/// slider, texts and a card with a turning 3D model. The screen fades in from black.
+/// </summary>
+public static class ShowcaseScene
+{
+    public const string Name = "Showcase";
+
+    /// <summary>Layer of the card's model: only the card's camera sees it.</summary>
+    public const int CardLayer = 8;
+
+    public static readonly Color SkyColor = new(0.62f, 0.76f, 0.93f);
+
+    public static void Build(Scene scene)
+    {
+        var settings = RenderWorld.Of(scene.Host).Settings;
+        settings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
+        settings.IsFogEnabled = true;
+        settings.FogMode = FogMode.ExponentialSquared;
+        settings.FogColor = SkyColor;
+        settings.FogDensity = 0.018f;
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0, 9, -24);
+        camera.Transform.LookAt(new Vector3(0, 2, 4));
+        var view = camera.AddComponent<Camera>();
+        view.BackgroundColor = SkyColor;
+        view.CullingMask = Camera.AllLayers & ~(1 << CardLayer);
+        view.FarClip = 400;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LookAt(new Vector3(-0.4f, -1f, 0.6f));
+        sun.AddComponent<DirectionalLight>();
+
+        scene.CreateObject("Terrain").AddComponent<MeshRenderer>().Mesh = Terrain(64, 96f);
+        AddModel(scene, "Crate", MeshPrimitives.Box(new Vector3(3, 3, 3), new Color(0.78f, 0.45f, 0.22f)), new Vector3(-7, 2.5f, 2), 20);
+        AddModel(scene, "Orb", MeshPrimitives.Sphere(2f, new Color(0.25f, 0.45f, 0.9f), 12), new Vector3(0, 3.5f, 6), 0);
+        AddModel(scene, "Pillar", MeshPrimitives.Cylinder(1.2f, 1.2f, 6, new Color(0.8f, 0.78f, 0.72f)), new Vector3(7, 4, 3), 0);
+        AddModel(scene, "Spire", MeshPrimitives.Cylinder(2f, 0f, 5, new Color(0.2f, 0.55f, 0.28f), 7), new Vector3(12, 3.5f, 14), 0);
+        AddModel(scene, "Spire 2", MeshPrimitives.Cylinder(1.6f, 0f, 4, new Color(0.24f, 0.6f, 0.3f), 7), new Vector3(-13, 3, 16), 0);
+
+        var sparkles = scene.CreateObject("Sparkles");
+        sparkles.Transform.Position = new Vector3(0, 6, 6);
+        sparkles.Transform.LookAt(new Vector3(0, 12, 6));
+        var emitter = sparkles.AddComponent<ParticleEmitter>();
+        emitter.StartColor = new Color(1f, 0.9f, 0.4f);
+        emitter.EndColor = new Color(1f, 0.5f, 0.2f, 0f);
+        emitter.Seed = 7;
+
+        var label = scene.CreateObject("Label");
+        label.Transform.Position = new Vector3(0, 7.5f, 6);
+        var text = label.AddComponent<WorldText>();
+        text.Text = "Velloran";
+        text.Height = 1.2f;
+
+        var cardTexture = new RenderTexture(256, 256);
+        BuildCardStage(scene, cardTexture);
+        BuildPanel(scene, cardTexture);
+
+        var fade = scene.CreateObject("Screen Fade").AddComponent<ScreenFade>();
+        fade.Fade(Color.Black, isFadeIn: true, seconds: 0.5f);
+    }
+
+    /// <summary>A square of flat-shaded hills, coloured by height from sand through grass to rock.</summary>
+    public static Mesh Terrain(int cells, float size)
+    {
+        var builder = new MeshBuilder();
+        var step = size / cells;
+        Vector3 Corner(int x, int z)
+        {
+            var px = -size / 2 + x * step;
+            var pz = -size / 2 + z * step;
+            var height = 1.6f * MathF.Sin(px * 0.23f) * MathF.Cos(pz * 0.19f) + 0.9f * MathF.Sin(px * 0.07f + pz * 0.11f) * 3f;
+            return new Vector3(px, height, pz);
+        }
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var a = Corner(x, z);
+                var b = Corner(x, z + 1);
+                var c = Corner(x + 1, z + 1);
+                var d = Corner(x + 1, z);
+                builder.AddTriangle(a, b, c, HeightColor((a.Y + b.Y + c.Y) / 3));
+                builder.AddTriangle(a, c, d, HeightColor((a.Y + c.Y + d.Y) / 3));
+            }
+        }
+        return builder.Build("Showcase Terrain");
+    }
+
+    private static Color HeightColor(float height) => height switch
+    {
+        < -3.4f => new Color(0.82f, 0.76f, 0.55f),
+        < 2.0f => Color.Lerp(new Color(0.36f, 0.62f, 0.27f), new Color(0.28f, 0.52f, 0.22f), (height + 3.4f) / 5.4f),
+        < 3.4f => new Color(0.45f, 0.42f, 0.36f),
+        _ => new Color(0.92f, 0.93f, 0.95f),
+    };
+
+    private static void AddModel(Scene scene, string name, Mesh mesh, Vector3 position, float turnDegreesPerSecond)
+    {
+        var model = scene.CreateObject(name);
+        model.Transform.Position = position;
+        model.AddComponent<MeshRenderer>().Mesh = mesh;
+        if (turnDegreesPerSecond != 0)
+        {
+            model.AddComponent<Turn>().DegreesPerSecond = turnDegreesPerSecond;
+        }
+    }
+
+    private static void BuildCardStage(Scene scene, RenderTexture target)
+    {
+        var stage = scene.CreateObject("Card Stage");
+        stage.Transform.Position = new Vector3(0, -200, 0);
+        stage.Layer = CardLayer;
+        var model = stage.CreateChild("Card Model");
+        model.Layer = CardLayer;
+        model.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        var builder = new MeshBuilder();
+        MeshPrimitives.AddSphere(builder, Vector3.Zero, 1f, new Color(0.85f, 0.3f, 0.25f), 10);
+        MeshPrimitives.AddSphere(builder, new Vector3(0, 0.6f, -1f), 0.55f, new Color(0.9f, 0.45f, 0.3f), 8);
+        MeshPrimitives.AddCylinder(builder, new Vector3(0, 1.3f, -1.2f), 0.18f, 0f, 0.5f, new Color(0.95f, 0.85f, 0.5f), 5);
+        MeshPrimitives.AddBox(builder, new Vector3(0, -0.9f, 0), new Vector3(1.6f, 0.4f, 1.6f), new Color(0.5f, 0.4f, 0.35f));
+        model.AddComponent<MeshRenderer>().Mesh = builder.Build("Card Model");
+        model.AddComponent<Turn>().DegreesPerSecond = 45;
+        var eye = stage.CreateChild("Card Camera");
+        eye.Layer = CardLayer;
+        eye.Transform.LocalPosition = new Vector3(0, 2.2f, 4.2f);
+        eye.Transform.LookAt(model.Transform.Position);
+        var camera = eye.AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.CullingMask = 1 << CardLayer;
+        camera.FieldOfView = 40;
+        camera.BackgroundColor = new Color(0.16f, 0.18f, 0.25f);
+    }
+
+    private static void BuildPanel(Scene scene, RenderTexture cardTexture)
+    {
+        var canvas = UIWidgets.Canvas(scene);
+        var panel = UIWidgets.Panel(canvas.SceneObject, "Panel");
+        panel.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(340, 640));
+        var root = panel.SceneObject;
+        UIWidgets.Label(root, "Title", "Engine showcase", 30).SceneObject.GetComponent<UIRect>()!
+            .Anchor(new Vector2(0, 0), new Vector2(20, 16), new Vector2(300, 40));
+
+        var card = UIWidgets.Panel(root, "Card", new Color(0.3f, 0.32f, 0.4f));
+        card.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(264, 264), new Vector2(0.5f, 0));
+        UIWidgets.Image(card.SceneObject, "Model", cardTexture).SceneObject.GetComponent<UIRect>()!.Stretch(4, 4, 4, 4);
+
+        var status = UIWidgets.Label(root, "Status", "Not clicked yet", 20);
+        status.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), new Vector2(20, 350), new Vector2(300, 30));
+        var beep = AudioSynth.Tone("Click", 660, 0.12f, 0.3f);
+        var speaker = root.AddComponent<AudioSource>();
+        var clicks = 0;
+        UIWidgets.Button(root, "Button", "Press me", () =>
+        {
+            clicks++;
+            status.Text = clicks == 1 ? "Clicked once" : $"Clicked {clicks} times";
+            speaker.PlayOneShot(beep);
+        }).SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), new Vector2(20, 390), new Vector2(300, 56));
+
+        var fog = UIWidgets.Toggle(root, "Fog", "Fog", isOn: true);
+        fog.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), new Vector2(20, 466), new Vector2(300, 40));
+        var settings = RenderWorld.Of(scene.Host).Settings;
+        fog.OnValueChanged.AddListener(isOn => settings.IsFogEnabled = isOn);
+
+        UIWidgets.Label(root, "Density Label", "Fog density", 20).SceneObject.GetComponent<UIRect>()!
+            .Anchor(new Vector2(0, 0), new Vector2(20, 520), new Vector2(300, 28));
+        var density = UIWidgets.Slider(root, "Density", 0.005f, 0.05f, settings.FogDensity);
+        density.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), new Vector2(20, 560), new Vector2(300, 18));
+        density.OnValueChanged.AddListener(value => settings.FogDensity = value);
+    }
+
+    /// <summary>Turns its object about the vertical axis.</summary>
+    private sealed class Turn : Component
+    {
+        public float DegreesPerSecond { get; set; }
+
+        protected internal override void Update() =>
+            Transform.Rotate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * MathF.PI / 180f * Time.DeltaTime));
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quillbeck.Engine.Rendering;
+
+namespace Quillbeck.Engine.Tests.Rendering;
+
+/// <summary>What the renderer sends to the backend: culling by view, fog and layer, and stand-ins.</summary>
+public class SceneRendererTests
+{
+    private readonly HeadlessRenderBackend backend = new();
+    private readonly GameHost host;
+    private readonly Mesh box = MeshPrimitives.Box(Vector3.One, Color.White);
+    private readonly Camera camera;
+
+    public SceneRendererTests()
+    {
+        host = new GameHost(renderer: new SceneRenderer(backend));
+        var eye = host.ActiveScene.CreateObject("Camera");
+        camera = eye.AddComponent<Camera>();
+        camera.FarClip = 1000;
+    }
+
+    private MeshRenderer BoxAt(Vector3 position, string name, int layer = 0)
+    {
+        var sceneObject = host.ActiveScene.CreateObject(name);
+        sceneObject.Layer = layer;
+        sceneObject.Transform.Position = position;
+        var renderer = sceneObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = box;
+        return renderer;
+    }
+
+    private IEnumerable<string> Drawn() => backend.MeshesDrawn.Select(mesh => mesh.Name);
+
+    [Fact]
+    public void OnlyMeshesInsideTheViewAreDrawn()
+    {
+        BoxAt(new Vector3(0, 0, 10), "ahead");
+        BoxAt(new Vector3(0, 0, -10), "behind");
+        BoxAt(new Vector3(40, 0, 10), "far right");
+        BoxAt(new Vector3(10.6f, 0, 10), "centre outside, corner inside");
+
+        host.Step(1f / 60);
+
+        var statistics = ((SceneRenderer)host.Renderer).LastFrame;
+        Assert.Equal(2, statistics.MeshesDrawn);
+        Assert.Equal(2, statistics.OutsideView);
+    }
+
+    [Theory]
+    [InlineData(FogMode.ExponentialSquared, 0.02f, 110f, 125f)]
+    [InlineData(FogMode.Exponential, 0.05f, 105f, 115f)]
+    [InlineData(FogMode.Linear, 0f, 79f, 82f)]
+    public void MeshesBeyondWhereTheFogHidesEverythingAreNotDrawn(FogMode mode, float density, float drawnAt, float hiddenAt)
+    {
+        var settings = RenderWorld.Of(host).Settings;
+        settings.IsFogEnabled = true;
+        settings.FogMode = mode;
+        settings.FogDensity = density;
+        settings.FogStartDistance = 20;
+        settings.FogEndDistance = 80;
+        BoxAt(new Vector3(0, 0, drawnAt + 0.5f), "near");
+        BoxAt(new Vector3(0, 0, hiddenAt + 0.5f), "far");
+
+        host.Step(1f / 60);
+
+        Assert.Equal(["Box"], Drawn());
+        Assert.Equal(1, ((SceneRenderer)host.Renderer).LastFrame.HiddenByFog);
+        Assert.True(settings.FogVisibility(hiddenAt) < 1f / 255f);
+    }
+
+    [Fact]
+    public void ACameraDrawsOnlyTheLayersOfItsMask()
+    {
+        camera.CullingMask = 1 << 3;
+        BoxAt(new Vector3(0, 0, 10), "default layer");
+        BoxAt(new Vector3(1, 0, 10), "layer 3", layer: 3).Mesh = MeshPrimitives.Sphere(1, Color.White);
+
+        host.Step(1f / 60);
+
+        Assert.Equal(["Sphere"], Drawn());
+    }
+
+    [Fact]
+    public void AFarMeshDrawsItsStandIn()
+    {
+        var tile = BoxAt(new Vector3(0, 0, 200), "tile");
+        tile.StandIn = MeshPrimitives.Plane(1, Color.White);
+        tile.StandInDistance = 150;
+        BoxAt(new Vector3(0, 0, 100), "near tile").StandIn = tile.StandIn;
+
+        host.Step(1f / 60);
+
+        Assert.Equal(["Box", "Plane"], Drawn().Order());
+    }
+
+    [Fact]
+    public void RenderTextureCamerasDrawBeforeTheScreenAndHiddenObjectsNotAtAll()
+    {
+        var card = host.ActiveScene.CreateObject("Card Camera").AddComponent<Camera>();
+        card.TargetTexture = new RenderTexture(64, 64);
+        card.Depth = 10;
+        BoxAt(new Vector3(0, 0, 10), "shown");
+        BoxAt(new Vector3(0, 0, 12), "hidden").SceneObject.SetActive(false);
+
+        host.Step(1f / 60);
+
+        Assert.Equal(2, backend.ViewsDrawn);
+        Assert.Equal(2, backend.MeshesDrawn.Count);
+    }
+
+    [Fact]
+    public void AWorldPointProjectsToTheScreenAndBack()
+    {
+        camera.Transform.Position = new Vector3(3, 4, -5);
+        camera.Transform.LookAt(new Vector3(0, 0, 10));
+        host.Step(1f / 60);
+        var point = new Vector3(2, 1, 12);
+
+        var screen = camera.WorldToScreenPoint(point);
+        var (origin, direction) = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+        Assert.InRange(screen.X, 0, 1280);
+        Assert.InRange(screen.Y, 0, 720);
+        var closest = origin + direction * Vector3.Dot(point - origin, direction);
+        Assert.True(Vector3.Distance(closest, point) < 0.01f, $"ray misses by {Vector3.Distance(closest, point)}");
+    }
+}
