@@ -12,6 +12,7 @@ public class FilePreferenceStoreTests
     public void EveryKindOfValueReadsBackAfterARestart()
     {
         using var folder = new TestFolder();
+        using var logger = new CapturingLogger();
         var store = new FilePreferenceStore(folder.Path, disk);
         store.SetString("VelloranPlayer", "{\"Coins\":5,\"Name\":\"Ém \\\"quoted\\\"\"}\n");
         store.SetFloat("InputSensitivityMultiplier", 0.1f);
@@ -31,6 +32,9 @@ public class FilePreferenceStoreTests
         Assert.Equal("", reloaded.GetString("Missing"));
         // A key read as another kind gives the default, as a missing one does.
         Assert.Equal(7, reloaded.GetInt("VelloranPlayer", 7));
+        // The write, its flushes and the folder sync all went through.
+        Assert.Empty(logger.Warnings);
+        Assert.Equal([FilePreferenceStore.FileName], folder.FileNames());
     }
 
     [Fact]
