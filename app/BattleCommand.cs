@@ -29,11 +29,19 @@ public static class BattleCommand
         opponent (mean base damage times its attack, defence and elemental factors).
 
         --table plays each starting dragon at level 0 against each level-0 creature of the
-        Grass and Forest encounter tables (the training valley and the forest).
+        training valley (the caterpillars and the Grass Dragon) and of the Grass and Forest
+        encounter tables.
         A battle still running after 1000 turns is cut off and counted apart.
         """;
 
     private static readonly string[] tableBiomes = ["Grass", "Forest"];
+
+    // The training valley's own creatures; its hidden Grass Dragon is placed by hand, not by a biome table.
+    private static readonly CreatureId[] trainingValleyCreatures =
+    [
+        new("Arthropod.Insecta.Caterpillar.Caterpillar"),
+        new("Dragon.Elemental.Flora.Grass"),
+    ];
 
     public static int Run(string[] args)
     {
@@ -109,18 +117,18 @@ public static class BattleCommand
 
     private static int PrintTable(BattleOptions options)
     {
-        var opponents = tableBiomes
+        var encounters = tableBiomes
             .SelectMany(biome => EncounterDefinition.ParseCsvData(
                 TextResources.Load("Biomes\\" + biome + "\\Encounters") ?? "", false))
             .Select(encounter => encounter.CreatureId)
             .OfType<CreatureId>()
-            .Distinct()
             .ToList();
-        if (opponents.Count == 0)
+        if (encounters.Count == 0)
         {
             Console.Error.WriteLine("No encounters found in the Grass and Forest encounter tables.");
             return 2;
         }
+        var opponents = trainingValleyCreatures.Concat(encounters).Distinct().ToList();
         var count = options.Count ?? 1_000;
         Console.WriteLine($"Level 0 against level 0, {options.OpponentSize} opponents, {count} battles per pair");
         Console.WriteLine($"{"player",-28} {"opponent",-34} {"wins",7} {"turns",6} {"rounds",6} {"player hp",10} {"opp. hp",10}");
