@@ -126,7 +126,7 @@ public class Combat
         }
     }
 
-    /// <summary>The turns of each side this round: the faster side gets one more turn per five points of speed, up to three.</summary>
+    /// <summary>The turns of each side this round: the faster side gets one turn per five points of speed it has over the other, from one to three.</summary>
     public CombatTurns GetTurnsForRound()
     {
         var playerSpeed = PlayerCreature.Speed;
