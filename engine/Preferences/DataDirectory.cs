@@ -7,11 +7,21 @@ namespace Quillbeck.Engine.Preferences;
 /// </summary>
 public static class DataDirectory
 {
-    /// <summary>The data folder's full path, created when missing.</summary>
+    /// <summary>
+    /// The data folder's full path, created when missing. A folder that cannot be made is
+    /// reported and the game goes on: nothing it saves outlives the run.
+    /// </summary>
     public static string Resolve(string? dataDirOption)
     {
         string path = Locate(dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform());
-        Directory.CreateDirectory(path);
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"Cannot create the data folder {path}: {e.Message} The game goes on, but nothing it saves will be kept.");
+        }
         return path;
     }
 

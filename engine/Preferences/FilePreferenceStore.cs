@@ -7,7 +7,9 @@ namespace Quillbeck.Engine.Preferences;
 /// disk or a damaged file never loses what was last written. A write goes to a temporary file
 /// flushed to disk, the older files shift down the backups, the temporary file is renamed in and
 /// the folder is synced. A start-up reads the main file, or the newest good backup when the main
-/// file is missing (a write was cut off) or damaged (kept aside under a new name).
+/// file is missing (a write was cut off) or damaged (kept aside under a new name). The file is
+/// read when the store is first used, so that what reading it reports reaches the log that the
+/// application installs after it has taken the folder's lock.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -16,52 +18,61 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public const int BackupCount = 3;
 
     private readonly MemoryPreferenceStore entries = new();
+    private bool isReadOnly;
     private readonly IPreferenceFileSystem files;
     private readonly string directory;
     private bool isWriteFailing;
+    private bool isRead;
+    private bool isChanged;
 
-    /// <summary>Reads the store of <paramref name="directory"/> (which must exist).</summary>
+    /// <summary>The store of <paramref name="directory"/>.</summary>
     public FilePreferenceStore(string directory, IPreferenceFileSystem files)
     {
         this.directory = directory;
         this.files = files;
         MainPath = Path.Combine(directory, FileName);
-        Read();
     }
 
     public string MainPath { get; }
 
     /// <summary>
-    /// True when the file was written by a newer version of the game: it is left untouched and
-    /// this run keeps its changes in memory only.
+    /// True when the file was written by a newer version of the game, or could not be read: it is
+    /// left untouched and this run keeps its changes in memory only.
     /// </summary>
-    public bool IsReadOnly { get; private set; }
+    public bool IsReadOnly
+    {
+        get
+        {
+            EnsureRead();
+            return isReadOnly;
+        }
+    }
 
-    public string GetString(string key, string defaultValue = "") => entries.GetString(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => Entries.GetString(key, defaultValue);
 
-    public void SetString(string key, string value) => entries.SetString(key, value);
+    public void SetString(string key, string value) => Changed.SetString(key, value);
 
-    public float GetFloat(string key, float defaultValue = 0f) => entries.GetFloat(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => Entries.GetFloat(key, defaultValue);
 
-    public void SetFloat(string key, float value) => entries.SetFloat(key, value);
+    public void SetFloat(string key, float value) => Changed.SetFloat(key, value);
 
-    public int GetInt(string key, int defaultValue = 0) => entries.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0) => Entries.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value) => entries.SetInt(key, value);
+    public void SetInt(string key, int value) => Changed.SetInt(key, value);
 
-    public bool HasKey(string key) => entries.HasKey(key);
+    public bool HasKey(string key) => Entries.HasKey(key);
 
-    public void DeleteKey(string key) => entries.DeleteKey(key);
+    public void DeleteKey(string key) => Changed.DeleteKey(key);
 
-    public void DeleteAll() => entries.DeleteAll();
+    public void DeleteAll() => Changed.DeleteAll();
 
     /// <summary>
-    /// Writes every entry. When the disk refuses, the old file stays, one warning is logged for
+    /// Writes every entry, when any changed since the last write. When the disk refuses, the old file stays, one warning is logged for
     /// the whole run of failures, and the entries stay in memory for the next try.
     /// </summary>
     public void Save()
     {
-        if (IsReadOnly)
+        if (IsReadOnly || !isChanged)
         {
             return;
         }
@@ -102,6 +113,35 @@ public sealed class FilePreferenceStore : IPreferenceStore
             SharedLogger.LogInfo($"The preferences are saved to {MainPath} again.");
         }
         isWriteFailing = false;
+        isChanged = false;
+    }
+
+    // Every use goes through here, so nothing is set, and above all nothing is saved, before the file is read.
+    private MemoryPreferenceStore Entries
+    {
+        get
+        {
+            EnsureRead();
+            return entries;
+        }
+    }
+
+    private MemoryPreferenceStore Changed
+    {
+        get
+        {
+            isChanged = true;
+            return Entries;
+        }
+    }
+
+    private void EnsureRead()
+    {
+        if (!isRead)
+        {
+            isRead = true;
+            Read();
+        }
     }
 
     private string BackupPath(int backup) => $"{MainPath}.{backup}";
@@ -143,12 +183,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                SharedLogger.LogWarning($"Could not read the preference file {path}: {e.Message}");
-                continue;
+                // Never write over what could not be read: it may hold the player's progress.
+                isReadOnly = true;
+                SharedLogger.LogError($"Could not read the preference file {path}: {e.Message} "
+                    + "It is left untouched: this run starts afresh and nothing of it is saved.");
+                return;
             }
             if (contents.IsNewer)
             {
-                IsReadOnly = true;
+                isReadOnly = true;
                 SharedLogger.LogError($"The preference file {path} was written by a newer version of Velloran "
                     + $"(file format {contents.NewerVersion}; this version reads format {PreferenceFileFormat.CurrentVersion} "
                     + "and older). It is left untouched: this run starts afresh and nothing of it is saved. "

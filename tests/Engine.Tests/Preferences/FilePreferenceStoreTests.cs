@@ -38,7 +38,7 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
-    public void DeletedKeysStayDeletedAfterARestart()
+    public void DeletedKeysStayDeletedAfterARestartAndAnUnchangedStoreWritesNothing()
     {
         using var folder = new TestFolder();
         var store = new FilePreferenceStore(folder.Path, disk);
@@ -54,6 +54,15 @@ public class FilePreferenceStoreTests
         store.DeleteAll();
         store.Save();
         Assert.False(new FilePreferenceStore(folder.Path, disk).HasKey("b"));
+
+        // A run that changes nothing writes nothing, so the backups keep older states.
+        byte[] lastWrite = File.ReadAllBytes(store.MainPath);
+        var unchanged = new FilePreferenceStore(folder.Path, disk);
+        _ = unchanged.GetString("b");
+        File.Delete(store.MainPath + ".1");
+        unchanged.Save();
+        Assert.Equal(lastWrite, File.ReadAllBytes(store.MainPath));
+        Assert.False(File.Exists(store.MainPath + ".1"));
     }
 
     public static TheoryData<int, int, FaultMode> Faults()
@@ -87,9 +96,9 @@ public class FilePreferenceStoreTests
 
         var faulty = new FaultyFileSystem(faultAt, mode);
         var store = new FilePreferenceStore(folder.Path, faulty);
-        faulty.Arm();
         store.SetString("VelloranPlayer", "new");
         store.SetInt("Saves", 99);
+        faulty.Arm();
         store.Save();
         string[] newContents = Contents(store);
 
@@ -126,8 +135,8 @@ public class FilePreferenceStoreTests
 
         var full = new FaultyFileSystem(1, FaultMode.ForGood);
         var store = new FilePreferenceStore(folder.Path, full);
-        full.Arm();
         store.SetString("VelloranPlayer", "new");
+        full.Arm();
         store.Save();
         store.Save();
         store.Save();
@@ -186,6 +195,29 @@ public class FilePreferenceStoreTests
 
         Assert.False(reloaded.HasKey("Saves"));
         Assert.Equal(FilePreferenceStore.BackupCount + 1, folder.FileNames().Count(name => name.Contains(".damaged-", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsNeverWrittenOver()
+    {
+        using var folder = new TestFolder();
+        using var logger = new CapturingLogger();
+        var first = new FilePreferenceStore(folder.Path, disk);
+        first.SetString("VelloranPlayer", "progress");
+        first.Save();
+        byte[] saved = File.ReadAllBytes(first.MainPath);
+
+        // The first operations of a start-up look for the main file and read it.
+        var unreadable = new FaultyFileSystem(2, FaultMode.Once);
+        unreadable.Arm();
+        var store = new FilePreferenceStore(folder.Path, unreadable);
+        store.SetString("VelloranPlayer", "a new player");
+        store.Save();
+
+        Assert.True(store.IsReadOnly);
+        Assert.Equal(saved, File.ReadAllBytes(first.MainPath));
+        Assert.Equal("progress", new FilePreferenceStore(folder.Path, disk).GetString("VelloranPlayer"));
+        Assert.Contains(logger.Errors, e => e.StartsWith("Could not read the preference file", StringComparison.Ordinal));
     }
 
     [Fact]

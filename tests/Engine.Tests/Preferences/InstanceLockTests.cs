@@ -2,6 +2,7 @@ using Quillbeck.Engine.Preferences;
 
 namespace Quillbeck.Engine.Tests.Preferences;
 
+[Collection(nameof(CapturingLogger))]
 public class InstanceLockTests
 {
     [Fact]
@@ -43,5 +44,33 @@ public class InstanceLockTests
         Assert.Equal("written at exit", new FilePreferenceStore(folder.Path, new DiskFileSystem()).GetString("VelloranPlayer"));
         using var next = PreferenceSession.Open(folder.Path, out _);
         Assert.NotNull(next);
+    }
+
+    [Fact]
+    public void InAFolderThatCannotBeMadeTheGameGoesOnWithItsPreferencesInMemory()
+    {
+        using var folder = new TestFolder();
+        using var logger = new CapturingLogger();
+        string aFile = Path.Combine(folder.Path, "a-file");
+        File.WriteAllText(aFile, "");
+        var consoleWarnings = new List<string>();
+        EngineConsole.Sink = (_, message) => consoleWarnings.Add(message);
+        try
+        {
+            using var session = PreferenceSession.Open(Path.Combine(aFile, "data"), out string refusal);
+
+            Assert.NotNull(session);
+            Assert.Equal("", refusal);
+            session!.Store.SetString("VelloranPlayer", "kept in memory");
+            session.Store.Save();
+            session.Store.Save();
+            Assert.Equal("kept in memory", session.Store.GetString("VelloranPlayer"));
+            Assert.Single(logger.Warnings, w => w.StartsWith("Could not save the preferences", StringComparison.Ordinal));
+            Assert.Contains(consoleWarnings, w => w.StartsWith("Cannot create the data folder", StringComparison.Ordinal));
+        }
+        finally
+        {
+            EngineConsole.Sink = null!;
+        }
     }
 }
