@@ -21,6 +21,9 @@ public sealed class SceneRenderer(IRenderBackend backend) : IRenderHook
 
     public RenderStatistics LastFrame { get; private set; }
 
+    /// <summary>Off, every mesh on a camera's layers is drawn in full: for measuring what culling saves.</summary>
+    public bool IsCullingEnabled { get; set; } = true;
+
     /// <summary>Called after everything is drawn and before the frame is shown (screenshots).</summary>
     public Action? BeforePresent { get; set; }
 
@@ -95,6 +98,11 @@ public sealed class SceneRenderer(IRenderBackend backend) : IRenderHook
             var transform = renderer.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(transform);
             var distanceSquared = bounds.DistanceSquaredTo(cameraPosition);
+            if (!IsCullingEnabled)
+            {
+                Draw(mesh, renderer.SharedMaterial, transform);
+                continue;
+            }
             if (distanceSquared > hiddenSquared)
             {
                 hiddenByFog++;

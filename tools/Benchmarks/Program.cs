@@ -10,6 +10,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> windowBenchmarks = new(StringComparer.Ordinal)
     {
+        [RenderBenchmark.Name] = RenderBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -9,7 +9,7 @@ namespace Quillbeck.Engine.Backends.Raylib;
 /// The one shader of 3D meshes: vertex colour times material colour, lit by one directional light
 /// and ambient light (or unlit), then blended into the fog by distance from the camera.
 /// </summary>
-internal sealed class LitFogShader : IDisposable
+public sealed class LitFogShader : IDisposable
 {
     private const string VertexSource = """
         #version 330

@@ -5,8 +5,9 @@ using RL = Raylib_cs.Raylib;
 namespace Quillbeck.Engine.Backends.Raylib;
 
 /// <summary>Copies engine meshes into Raylib meshes (raylib's own allocator) and uploads them.</summary>
-internal static class RaylibMeshes
+public static class RaylibMeshes
 {
+    /// <summary>A Raylib copy of the mesh, uploaded; the caller unloads it.</summary>
     public static Raylib_cs.Mesh Upload(Rendering.Mesh source)
     {
         var native = new Raylib_cs.Mesh(source.VertexCount, source.TriangleCount);

@@ -286,7 +286,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    internal static Raylib_cs.Color ToRaylib(Color color) =>
+    public static Raylib_cs.Color ToRaylib(Color color) =>
         new(Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A));
 
     private static Rectangle ToRaylib(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
