@@ -18,12 +18,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public const int BackupCount = 3;
 
     private readonly MemoryPreferenceStore entries = new();
-    private bool isReadOnly;
     private readonly IPreferenceFileSystem files;
     private readonly string directory;
-    private bool isWriteFailing;
     private bool isRead;
+    private bool isReadOnly;
     private bool isChanged;
+    private bool isWriteFailing;
 
     /// <summary>The store of <paramref name="directory"/>.</summary>
     public FilePreferenceStore(string directory, IPreferenceFileSystem files)
@@ -67,8 +67,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void DeleteAll() => Changed.DeleteAll();
 
     /// <summary>
-    /// Writes every entry, when any changed since the last write. When the disk refuses, the old file stays, one warning is logged for
-    /// the whole run of failures, and the entries stay in memory for the next try.
+    /// Writes every entry, when any changed since the last write. When the disk refuses, the old
+    /// file stays, one warning is logged for the whole run of failures, and the entries stay in
+    /// memory for the next try.
     /// </summary>
     public void Save()
     {
