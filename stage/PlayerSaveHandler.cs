@@ -24,6 +24,13 @@ public sealed class PlayerSaveHandler
     private bool isSaveNeeded;
     private bool isLocationSaveNeeded;
 
+    /// <summary>
+    /// Made by the game controller at its start-up; it becomes the save that the shutdown path
+    /// flushes. <paramref name="realTimeSinceStartup"/> gives real seconds since the game started
+    /// (the host's real time); without it they are counted from the first saver made.
+    /// <paramref name="locationHost"/> serves location saves and <paramref name="store"/> defaults
+    /// to the shared store.
+    /// </summary>
     public PlayerSaveHandler(Player player, Func<float>? realTimeSinceStartup = null, ILocationSaveHost? locationHost = null, IPreferenceStore? store = null)
     {
         this.player = player;
