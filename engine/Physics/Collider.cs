@@ -94,6 +94,10 @@ public abstract class Collider : Component
 
     internal abstract bool OverlapsCollider(Collider other, float margin);
 
+    /// <summary>First distance in [enter, exit] at which the box moving along the unit direction touches the shape.</summary>
+    internal virtual bool SweepBox(in OrientedBox box, Vector3 direction, float enter, float exit, out float distance) =>
+        BoxSweep.FirstTouch(box, direction, enter, exit, moved => OverlapsBox(moved, 0f), out distance);
+
     protected internal override void OnEnable()
     {
         World = Host.Physics;

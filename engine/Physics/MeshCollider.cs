@@ -61,19 +61,34 @@ public sealed class MeshCollider : Collider
     public override Vector3 ClosestPoint(Vector3 point)
     {
         EnsureWorldShape();
-        var best = point;
-        var bestDistance = float.PositiveInfinity;
-        for (var i = 0; i < worldCorners.Length; i += 3)
+        if (TriangleCount == 0)
         {
-            var candidate = ShapeMath.ClosestPointOnTriangle(point, worldCorners[i], worldCorners[i + 1], worldCorners[i + 2]);
-            var distance = Vector3.DistanceSquared(point, candidate);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = candidate;
-            }
+            return point;
         }
-        return best;
+        // Look in the columns around the point first, widening until the nearest found is surely nearest.
+        var reach = columnSize;
+        while (true)
+        {
+            var around = new Bounds(point - new Vector3(reach), point + new Vector3(reach));
+            var best = point;
+            var bestDistance = float.PositiveInfinity;
+            foreach (var corner in TrianglesNear(around))
+            {
+                var candidate = ShapeMath.ClosestPointOnTriangle(point, worldCorners[corner], worldCorners[corner + 1], worldCorners[corner + 2]);
+                var distance = Vector3.DistanceSquared(point, candidate);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = candidate;
+                }
+            }
+            var coversEverything = around.Contains(worldBounds.Min) && around.Contains(worldBounds.Max);
+            if (bestDistance <= reach * reach || coversEverything)
+            {
+                return best;
+            }
+            reach *= 2f;
+        }
     }
 
     internal override Bounds ComputeWorldBounds()
@@ -182,6 +197,50 @@ public sealed class MeshCollider : Collider
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// Sweeps against one triangle at a time, nearest first by when the box's bounds reach the
+    /// triangle's, and stops once no later triangle can be met sooner.
+    /// </summary>
+    internal override bool SweepBox(in OrientedBox box, Vector3 direction, float enter, float exit, out float distance)
+    {
+        distance = 0f;
+        var reach = box.AlignedHalfExtents;
+        var from = box.Center + direction * enter;
+        var to = box.Center + direction * exit;
+        var swept = new Bounds(Vector3.Min(from, to) - reach, Vector3.Max(from, to) + reach);
+        var reachable = new List<(float Enter, float Exit, int Corner)>();
+        foreach (var corner in TrianglesNear(swept))
+        {
+            var triangleBounds = Bounds.Around(worldCorners.AsSpan(corner, 3));
+            if (BoundsMath.SlabRange(box.Center, direction, BoundsMath.Expanded(triangleBounds, reach), exit, out var triangleEnter, out var triangleExit)
+                && triangleExit >= enter)
+            {
+                reachable.Add((MathF.Max(triangleEnter, enter), triangleExit, corner));
+            }
+        }
+        reachable.Sort((a, b) => a.Enter.CompareTo(b.Enter));
+        var best = float.PositiveInfinity;
+        foreach (var (triangleEnter, triangleExit, corner) in reachable)
+        {
+            if (triangleEnter >= best)
+            {
+                break;
+            }
+            var (a, b, c) = (worldCorners[corner], worldCorners[corner + 1], worldCorners[corner + 2]);
+            if (BoxSweep.FirstTouch(box, direction, triangleEnter, MathF.Min(triangleExit, best), moved => moved.Overlaps(a, b, c, 0f), out var touch)
+                && touch < best)
+            {
+                best = touch;
+            }
+        }
+        if (float.IsPositiveInfinity(best))
+        {
+            return false;
+        }
+        distance = best;
+        return true;
     }
 
     /// <summary>Two meshes never touch each other here; a mesh meets primitives through their tests.</summary>

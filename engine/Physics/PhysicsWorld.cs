@@ -134,7 +134,7 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            if (SweepBox(collider, box, unit, enter, exit, out var distance) && distance < best)
+            if (collider.SweepBox(box, unit, enter, exit, out var distance) && distance < best)
             {
                 best = distance;
                 bestCollider = collider;
@@ -354,45 +354,6 @@ public sealed class PhysicsWorld
                     break;
             }
         }
-    }
-
-    /// <summary>First distance in [enter, exit] at which the moving box touches the collider.</summary>
-    private static bool SweepBox(Collider collider, in OrientedBox box, Vector3 direction, float enter, float exit, out float distance)
-    {
-        distance = 0f;
-        if (collider.OverlapsBox(box.MovedBy(direction * enter), 0f))
-        {
-            distance = enter;
-            return true;
-        }
-        // Steps of half the thinnest side cannot pass through anything, even a flat triangle.
-        var halfExtents = box.HalfExtents;
-        var step = MathF.Max(MathF.Min(halfExtents.X, MathF.Min(halfExtents.Y, halfExtents.Z)), 0.01f);
-        var clear = enter;
-        while (clear < exit)
-        {
-            var next = MathF.Min(clear + step, exit);
-            if (collider.OverlapsBox(box.MovedBy(direction * next), 0f))
-            {
-                var touching = next;
-                for (var i = 0; i < 20; i++)
-                {
-                    var middle = (clear + touching) * 0.5f;
-                    if (collider.OverlapsBox(box.MovedBy(direction * middle), 0f))
-                    {
-                        touching = middle;
-                    }
-                    else
-                    {
-                        clear = middle;
-                    }
-                }
-                distance = touching;
-                return true;
-            }
-            clear = next;
-        }
-        return false;
     }
 
     private void File(Collider collider)
