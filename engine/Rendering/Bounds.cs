@@ -32,6 +32,8 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z &&
         point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;
 
+    public Bounds Inflated(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
+
     public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     /// <summary>The box around this one after a transform (row-vector convention, as System.Numerics).</summary>

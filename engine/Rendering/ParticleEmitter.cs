@@ -116,7 +116,8 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    internal void Collect(List<ParticleQuad> quads)
+    /// <summary>Adds the particles as they are drawn now to the list.</summary>
+    public void Collect(List<ParticleQuad> quads)
     {
         foreach (var particle in particles)
         {

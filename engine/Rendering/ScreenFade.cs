@@ -5,8 +5,8 @@ namespace Quillbeck.Engine.Rendering;
 /// <summary>
 /// A colour over the whole screen, above the scene and the UI. A fade-in starts at the colour and
 /// ends transparent, a fade-out starts transparent and ends at the colour; the change is linear
-/// over the duration, begins after the delay and runs on real time, so it goes on while game time
-/// is stopped.
+/// over the duration, begins after the delay (holding the start colour meanwhile) and runs on
+/// real time, so it goes on while game time is stopped.
 /// </summary>
 public sealed class ScreenFade : Component
 {
@@ -38,10 +38,7 @@ public sealed class ScreenFade : Component
             return;
         }
         isFading = true;
-        if (delay <= 0)
-        {
-            Color = from;
-        }
+        Color = from;
     }
 
     /// <summary>Sets the overlay's colour at once, ending any fade without its call back.</summary>

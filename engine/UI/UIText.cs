@@ -29,26 +29,18 @@ public sealed class UIText : UIGraphic
             return;
         }
         var size = FontSize * scale;
-        var lines = WordWrap ? Wrap(Text, rect.Width, size, backend) : Text;
-        var measured = backend.MeasureText(lines, size);
+        var lines = (WordWrap ? Wrap(Text, rect.Width, size, backend) : Text).Split('\n');
         var column = (int)Alignment % 3;
         var row = (int)Alignment / 3;
-        var x = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - measured.X) / 2, _ => rect.Right - measured.X };
-        var y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - measured.Y) / 2, _ => rect.Bottom - measured.Y };
-        if (column == 1 || column == 2)
+        var blockHeight = TextLayout.Height(lines.Length, size);
+        var top = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - blockHeight) / 2, _ => rect.Bottom - blockHeight };
+        foreach (var line in lines)
         {
-            // Each line is aligned on its own.
-            var lineTop = y;
-            foreach (var line in lines.Split('\n'))
-            {
-                var width = backend.MeasureText(line, size).X;
-                var left = column == 1 ? rect.X + (rect.Width - width) / 2 : rect.Right - width;
-                backend.DrawText(line, new Vector2(left, lineTop), size, color);
-                lineTop += size * TextLayout.LineSpacing;
-            }
-            return;
+            var width = column == 0 ? 0 : backend.MeasureText(line, size).X;
+            var left = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - width) / 2, _ => rect.Right - width };
+            backend.DrawText(line, new Vector2(left, top), size, color);
+            top += size * TextLayout.LineSpacing;
         }
-        backend.DrawText(lines, new Vector2(x, y), size, color);
     }
 
     /// <summary>The text with line breaks added so that no line is wider than the width where a break is possible.</summary>
