@@ -15,6 +15,7 @@ public enum ConsoleLevel
 /// </summary>
 public static class EngineConsole
 {
+    private static readonly AsyncLocal<Action<ConsoleLevel, string>?> capture = new();
     private static Action<ConsoleLevel, string> sink = WriteToStandardError;
 
     /// <summary>Receives every line; never null (setting null restores standard error).</summary>
@@ -24,15 +25,34 @@ public static class EngineConsole
         set => sink = value ?? WriteToStandardError;
     }
 
-    public static void Log(string message) => sink(ConsoleLevel.Info, message);
+    /// <summary>
+    /// Sends the lines written from the calling flow of work (a test, say) to <paramref name="receiver"/>
+    /// instead of <see cref="Sink"/> until disposed; lines from elsewhere still go to the sink, so
+    /// tests running side by side do not see each other's lines.
+    /// </summary>
+    public static IDisposable Capture(Action<ConsoleLevel, string> receiver)
+    {
+        var previous = capture.Value;
+        capture.Value = receiver;
+        return new CaptureScope(previous);
+    }
 
-    public static void LogWarning(string message) => sink(ConsoleLevel.Warning, message);
+    public static void Log(string message) => Write(ConsoleLevel.Info, message);
 
-    public static void LogError(string message) => sink(ConsoleLevel.Error, message);
+    public static void LogWarning(string message) => Write(ConsoleLevel.Warning, message);
+
+    public static void LogError(string message) => Write(ConsoleLevel.Error, message);
 
     /// <summary>An exception escaped game code; the frame goes on without it.</summary>
     public static void LogException(Exception exception, string where) =>
-        sink(ConsoleLevel.Error, $"{where}: {exception}");
+        Write(ConsoleLevel.Error, $"{where}: {exception}");
+
+    private static void Write(ConsoleLevel level, string message) => (capture.Value ?? sink)(level, message);
+
+    private sealed class CaptureScope(Action<ConsoleLevel, string>? previous) : IDisposable
+    {
+        public void Dispose() => capture.Value = previous;
+    }
 
     private static void WriteToStandardError(ConsoleLevel level, string message) =>
         Console.Error.WriteLine($"[{level}] {message}");

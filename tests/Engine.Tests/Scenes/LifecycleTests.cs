@@ -132,9 +132,7 @@ public class LifecycleTests
     public void AFailingHookIsLoggedAndTheOthersStillRun()
     {
         var lines = new List<string>();
-        var previous = EngineConsole.Sink;
-        EngineConsole.Sink = (_, line) => lines.Add(line);
-        try
+        using (EngineConsole.Capture((_, line) => lines.Add(line)))
         {
             var first = host.ActiveScene.CreateObject("first").AddComponent(new Recorder(log, "first"));
             first.OnHook = (_, hook) =>
@@ -146,10 +144,6 @@ public class LifecycleTests
             };
             host.ActiveScene.CreateObject("second").AddComponent(new Recorder(log, "second"));
             host.Step(0.01f);
-        }
-        finally
-        {
-            EngineConsole.Sink = previous;
         }
         Assert.Contains("second.Update", log);
         Assert.Contains("first.LateUpdate", log);

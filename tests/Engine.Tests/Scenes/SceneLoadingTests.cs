@@ -46,16 +46,10 @@ public class SceneLoadingTests
     public void UnknownScenesAreRefusedAndLogged()
     {
         var lines = new List<string>();
-        var previous = EngineConsole.Sink;
-        EngineConsole.Sink = (_, line) => lines.Add(line);
-        try
+        using (EngineConsole.Capture((_, line) => lines.Add(line)))
         {
             Assert.False(host.Scenes.LoadScene("Nowhere"));
             Assert.False(host.Scenes.LoadScene(7));
-        }
-        finally
-        {
-            EngineConsole.Sink = previous;
         }
         Assert.Equal("Untitled", host.ActiveScene.Name);
         Assert.Equal(2, lines.Count);

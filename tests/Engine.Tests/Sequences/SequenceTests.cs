@@ -136,17 +136,11 @@ public class SequenceTests
     public void AFailingSequenceIsLoggedAndStopped()
     {
         var lines = new List<string>();
-        var previous = EngineConsole.Sink;
-        EngineConsole.Sink = (_, line) => lines.Add(line);
-        try
+        using (EngineConsole.Capture((_, line) => lines.Add(line)))
         {
             var sequence = owner.StartSequence(Throws());
             host.RunFrames(2);
             Assert.False(sequence.IsRunning);
-        }
-        finally
-        {
-            EngineConsole.Sink = previous;
         }
         Assert.Contains(lines, line => line.Contains("broken sequence") && line.Contains("\"owner\""));
     }
