@@ -32,10 +32,10 @@ public static class Program
 
         var folder = Path.Combine(content, "World");
         Directory.CreateDirectory(folder);
-        Write(Path.Combine(folder, "BiomeMap.png"), (x, y) => biomeColors.ColorOf(painter.Biomes[x, y]));
-        Write(Path.Combine(folder, "SpecialAreaMap.png"), (x, y) => areaColors.ColorOf(painter.SpecialAreas[x, y]));
-        Write(Path.Combine(folder, "DifficultyMap.png"), (x, y) => difficultyColors.ColorOf(painter.DifficultyLevels[x, y].ToString()));
-        Write(Path.Combine(folder, "NoiseMap.png"), (x, y) =>
+        Write(Path.Combine(folder, "BiomeMap.png"), WorldLayout.Height, (x, y) => biomeColors.ColorOf(painter.Biomes[x, y]));
+        Write(Path.Combine(folder, "SpecialAreaMap.png"), WorldLayout.Height, (x, y) => areaColors.ColorOf(painter.SpecialAreas[x, y]));
+        Write(Path.Combine(folder, "DifficultyMap.png"), WorldLayout.Height, (x, y) => difficultyColors.ColorOf(painter.DifficultyLevels[x, y].ToString()));
+        Write(Path.Combine(folder, "NoiseMap.png"), WorldLayout.NoiseHeight, (x, y) =>
         {
             var grey = (byte)MathF.Round(painter.Noise[x, y] * 255);
             return (grey, grey, grey);
@@ -45,11 +45,11 @@ public static class Program
     }
 
     /// <summary>Writes an opaque RGBA PNG pixel by pixel, so every colour stays exact.</summary>
-    private static unsafe void Write(string path, Func<int, int, (byte R, byte G, byte B)> colorAt)
+    private static unsafe void Write(string path, int height, Func<int, int, (byte R, byte G, byte B)> colorAt)
     {
-        var image = Raylib.GenImageColor(WorldLayout.Width, WorldLayout.Height, Color.Black);
+        var image = Raylib.GenImageColor(WorldLayout.Width, height, Color.Black);
         var pixels = (byte*)image.Data;
-        for (var y = 0; y < WorldLayout.Height; y++)
+        for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < WorldLayout.Width; x++)
             {

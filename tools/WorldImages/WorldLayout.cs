@@ -12,6 +12,12 @@ public static class WorldLayout
     public const int Height = 256;
     public const int TileSize = 20;
 
+    /// <summary>
+    /// Rows of the noise image: a whole number of tile sides, so that where a tile's noise offset
+    /// wraps around the image the heights still run on without a step.
+    /// </summary>
+    public const int NoiseHeight = 260;
+
     public static readonly Vector2 StartVillage = new(3087, 3625);
     public static readonly Vector2 Volcano = new(5277, 2731);
 
@@ -35,23 +41,23 @@ public static class WorldLayout
     ];
 
     /// <summary>The training valley behind the trainer, north of the village: world rectangle (min, max).</summary>
-    public static readonly (Vector2 Min, Vector2 Max) TrainingValley = (new(3020, 3760), new(3160, 3880));
+    public static readonly (Vector2 Min, Vector2 Max) TrainingValley = (new(3030, 3700), new(3150, 3800));
 
     public static readonly WorldPlace[] Places =
     [
-        new("Rakhille, the starting village", 3087, 3625, 110),
-        new("Dracoryse's post", 3310, 3639, 45),
-        new("The Great Oak", 2701, 2547, 70),
-        new("Tiaskeart, the chilly village", 3559, 4304, 100),
-        new("The coldest castle", 2460, 4550, 80),
-        new("Riasc, the distant village", 1089, 3236, 100),
-        new("The ancient castle", 600, 700, 90),
-        new("Duganna", 3320, 2010, 100),
-        new("The southernmost island", 3850, 1150, 55),
-        new("North-west keep", 1500, 4150, 65),
-        new("North-east keep", 6500, 4050, 65),
-        new("South-west keep", 1700, 1250, 65),
-        new("South-east keep", 6400, 1500, 65),
-        new("The volcano lair", 5277, 2731, 75),
+        new("Rakhille, the starting village", 3087, 3625, 60),
+        new("Dracoryse's post", 3310, 3639, 30),
+        new("The Great Oak", 2701, 2547, 40),
+        new("Tiaskeart, the chilly village", 3559, 4304, 60),
+        new("The coldest castle", 2460, 4550, 50),
+        new("Riasc, the distant village", 1089, 3236, 60),
+        new("The ancient castle", 600, 700, 55),
+        new("Duganna", 3320, 2010, 60),
+        new("The southernmost island", 3850, 1150, 35),
+        new("North-west keep", 1500, 4150, 45),
+        new("North-east keep", 6500, 4050, 45),
+        new("South-west keep", 1700, 1250, 45),
+        new("South-east keep", 6400, 1500, 45),
+        new("The volcano lair", 5277, 2731, 50),
     ];
 }

@@ -29,7 +29,7 @@ public sealed class WorldPainter
     public string[,] Biomes { get; } = new string[W, H];
     public string[,] SpecialAreas { get; } = new string[W, H];
     public int[,] DifficultyLevels { get; } = new int[W, H];
-    public float[,] Noise { get; } = new float[W, H];
+    public float[,] Noise { get; } = new float[W, WorldLayout.NoiseHeight];
 
     public void Paint()
     {
@@ -43,6 +43,12 @@ public sealed class WorldPainter
                 Biomes[x, y] = land[x, y] ? RegionBiome(world, x, y) : "Ocean";
                 DifficultyLevels[x, y] = Difficulty(Biomes[x, y], world);
                 SpecialAreas[x, y] = "None";
+            }
+        }
+        for (var x = 0; x < W; x++)
+        {
+            for (var y = 0; y < WorldLayout.NoiseHeight; y++)
+            {
                 Noise[x, y] = Height(x, y);
             }
         }
@@ -208,7 +214,7 @@ public sealed class WorldPainter
     /// <summary>Rolling hills with a few sharper ridges, 0 to 1; the image repeats seamlessly.</summary>
     private float Height(int x, int y)
     {
-        var (u, v) = (x / (float)W * 10, y / (float)H * 8);
+        var (u, v) = (x / (float)W * 10, y / (float)WorldLayout.NoiseHeight * 8);
         var hills = heights.Fractal(u, v, 5);
         var ridge = 1 - MathF.Abs(heights.At(u * 2 + 0.37f, v * 2 + 0.71f)) * 2;
         return Math.Clamp(0.5f + 0.45f * hills + 0.12f * (ridge - 0.5f), 0, 1);

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Quillbeck.Engine.Scenes;
+using QuillbeckStage.LevelGenerator;
+using Velloran.Schemas;
+using VelloranStage;
+
+namespace Velloran.Tests;
+
+public class LevelGeneratorTests
+{
+    [Fact]
+    public void TheFirstFrameBuildsTheSquareAndLaterFramesOnlyWhatTheAnchorReaches()
+    {
+        using var log = new StartUpLog();
+        var world = new HeadlessWorld();
+        var centre = world.Generator.PlayerTile;
+        var pool = world.Generator.TerrainTilePool!;
+
+        Assert.Equal(new Vector2(154, 75), centre);
+        Assert.Equal(121, world.Generator.TerrainTiles.Count);
+        world.Host.Step(1 / 60f);
+        Assert.Equal(121, pool.Entries.Count);
+
+        world.MoveByTiles(1, 0);
+
+        Assert.Equal(132, pool.Entries.Count);
+        Assert.All(Enumerable.Range(-5, 11), j => Assert.True(world.Generator.TerrainTiles.ContainsKey(centre + new Vector2(6, j))));
+        Assert.All(Enumerable.Range(-5, 11), j => Assert.True(world.Generator.TerrainTiles.ContainsKey(centre + new Vector2(-5, j))));
+        Assert.DoesNotContain(log.AllErrors, message => !message.StartsWith("Template not found: Creatures/"));
+    }
+
+    [Fact]
+    public void TilesBeyondTheDestroyDistanceAreParkedAndTheirObjectsReused()
+    {
+        using var log = new StartUpLog();
+        var world = new HeadlessWorld();
+        var pool = world.Generator.TerrainTilePool!;
+        var first = world.Generator.TerrainTiles.Values.ToHashSet();
+
+        world.MoveByTiles(60, 0);
+
+        Assert.Equal(242, pool.Entries.Count);
+        Assert.DoesNotContain(world.Generator.TerrainTiles.Values, first.Contains);
+        Assert.Equal(121, pool.Entries.Count(entry => entry.IsInPool));
+        Assert.All(pool.Entries.Where(entry => entry.IsInPool), entry => Assert.Empty(entry.SceneObject.Children));
+
+        world.MoveByTiles(60, 0);
+
+        Assert.Equal(242, pool.Entries.Count);
+        Assert.Subset(first, world.Generator.TerrainTiles.Values.ToHashSet());
+    }
+
+    [Fact]
+    public void ATileBuiltAgainFromTheSameSeedHasTheSameScenery()
+    {
+        using var log = new StartUpLog();
+        var world = new HeadlessWorld();
+        var tile = world.Generator.TerrainTiles.Values.First(candidate => candidate.Children.Count >= 3);
+        var key = world.Generator.TerrainTiles.First(pair => pair.Value == tile).Key;
+        var before = Scenery(tile);
+
+        world.MoveByTiles(60, 0);
+        world.MoveByTiles(-60, 0);
+
+        Assert.Equal(before, Scenery(world.Tile((int)key.X, (int)key.Y)));
+    }
+
+    [Fact]
+    public void FlatTilesGetNothingAndTrainingTilesGetAbundantVisibleCreaturesOnly()
+    {
+        using var log = new StartUpLog();
+        var world = new HeadlessWorld();
+        var terrains = world.Generator.TerrainTiles.Values.Select(tile => tile.GetComponent<TerrainTile>()!).ToList();
+
+        Assert.All(terrains.Where(terrain => terrain.SpecialArea == SpecialArea.Flat), terrain => Assert.Empty(terrain.SceneObject.Children));
+        var training = terrains.Where(terrain => terrain.SpecialArea == SpecialArea.Training).ToList();
+        Assert.NotEmpty(training);
+        var creatures = training.SelectMany(terrain => terrain.SceneObject.Children.Select(child => child.GetComponent<CreatureActor>()).OfType<CreatureActor>()).ToList();
+        Assert.NotEmpty(creatures);
+        Assert.All(creatures, actor =>
+        {
+            Assert.Contains(actor.Creature!.Size, new[] { CreatureSize.Tiny, CreatureSize.Small });
+            Assert.Equal(EncounterScarcity.Abundant, world.Generator.GetSettingsForBiomeType(BiomeType.Grass).ScarcityToEncountersMap![EncounterScarcity.Abundant]
+                .First(definition => definition.CreatureId == actor.Creature.Id).Scarcity);
+        });
+        Assert.DoesNotContain(training.SelectMany(terrain => terrain.SceneObject.Children), child => child.GetComponent<EncounterTrigger>() is not null && !child.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheClosestItemOfInterestIsTheNearestPlacedEncounter()
+    {
+        using var log = new StartUpLog();
+        var world = new HeadlessWorld();
+        var player = world.Anchor.Transform.Position;
+        var placed = world.Generator.PlacedEncounters.Where(encounter => !encounter.IsDestroyed).ToList();
+
+        Assert.NotEmpty(placed);
+        Assert.Same(placed.MinBy(encounter => Vector3.Distance(player, encounter.Transform.Position)), world.Generator.GetClosestItemOfInterest());
+    }
+
+    private static List<(string, Vector3, Quaternion, Vector3)> Scenery(SceneObject tile) =>
+        tile.Children.Where(child => child.GetComponent<QuillbeckStage.CameraHideTarget>() is not null && child.GetComponent<EncounterTrigger>() is null)
+            .Select(child => (child.Name, child.Transform.LocalPosition, child.Transform.LocalRotation, child.Transform.LocalScale)).ToList();
+}

@@ -1,0 +1,6 @@
+using Quillbeck.Engine.Rendering;
+
+namespace QuillbeckStage.LevelGenerator.Templates;
+
+/// <summary>The sun of a biome and the motes that betray a hidden creature there.</summary>
+public sealed record BiomeLook(Color SunColor, float SunIntensity, float SunElevation, float SunHeading, Color MoteColor, float MoteRise);

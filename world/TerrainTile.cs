@@ -1,0 +1,261 @@
+using System.Numerics;
+using Quillbeck.Engine;
+using Quillbeck.Engine.Physics;
+using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.Scenes;
+using QuillbeckStage;
+using Velloran.Schemas;
+
+namespace QuillbeckStage.LevelGenerator;
+
+/// <summary>
+/// One square of ground: a flat-shaded, vertex-coloured height mesh built from the noise source
+/// and the biome's gradient, with flat ground and ocean floor held at fixed heights so that
+/// neighbouring tiles meet without a seam.
+/// </summary>
+public sealed class TerrainTile : Component
+{
+    public const float FlatHeightRatio = 0.5f;
+    public const float OceanHeightRatio = -0.75f;
+    public const string MeshName = "Terrain";
+    public const string TerrainTag = "Terrain";
+
+    /// <summary>The layer terrain tiles are on, so queries can leave the ground out.</summary>
+    public const int TerrainLayer = 8;
+
+    static TerrainTile() => Layers.Define(TerrainLayer, "Terrain");
+
+    private bool useImageForNoise;
+    private float[][] noisePixels = [];
+
+    public BiomeType BiomeType { get; private set; }
+    public SpecialArea SpecialArea { get; private set; }
+    public int DifficultyLevelIndex { get; private set; }
+
+    /// <summary>Paints special-area tiles in a uniform debug colour (green training, red flat).</summary>
+    public bool ChangeColorForSpecialArea { get; set; }
+
+    public int XIndex { get; set; }
+    public int YIndex { get; set; }
+    public LevelGenerator? LevelGenerator { get; set; }
+    public Vector3 TerrainSize { get; set; }
+    public float CellSize { get; set; } = 1;
+    public float NoiseScale { get; set; } = 3;
+    public ColorGradient Gradient { get; set; } = ColorGradient.Uniform(Color.White);
+    public Vector2 NoiseOffset { get; set; }
+
+    public Vector3[] Vertices { get; private set; } = [];
+    public int[] Triangles { get; private set; } = [];
+    public Vector3[] Normals { get; private set; } = [];
+    public Color[] Colors { get; private set; } = [];
+
+    /// <summary>Records the inputs, then builds the tile's mesh and hands it to its renderer and collider.</summary>
+    public void Generate(bool useImageForNoise, BiomeSettings biomeSettings, SpecialArea specialArea, int difficultyLevel, float[][]? noisePixels)
+    {
+        BiomeType = biomeSettings.BiomeType;
+        SpecialArea = specialArea;
+        DifficultyLevelIndex = difficultyLevel;
+        this.useImageForNoise = useImageForNoise;
+        this.noisePixels = noisePixels ?? [];
+        if (ChangeColorForSpecialArea && specialArea == SpecialArea.Training)
+        {
+            Gradient = ColorGradient.Uniform(new Color(0, 1, 0, 1));
+        }
+        else if (ChangeColorForSpecialArea && specialArea == SpecialArea.Flat)
+        {
+            Gradient = ColorGradient.Uniform(new Color(1, 0, 0, 1));
+        }
+        BuildTerrainMeshes(TerrainSize, CellSize, NoiseOffset, NoiseScale);
+        var toCentre = new Vector3(-TerrainSize.X / 2, 0, -TerrainSize.Z / 2);
+        for (var i = 0; i < Vertices.Length; i++)
+        {
+            Vertices[i] += toCentre;
+        }
+        InstallMesh();
+    }
+
+    public void BuildTerrainMeshes(Vector3 terrainSize, float cellSize, Vector2 noiseOffset, float noiseScale)
+    {
+        var xSegments = (int)MathF.Floor(terrainSize.X / cellSize);
+        var zSegments = (int)MathF.Floor(terrainSize.Z / cellSize);
+        var count = 6 * Math.Max(0, xSegments) * Math.Max(0, zSegments);
+        Vertices = new Vector3[count];
+        Triangles = new int[count];
+        Normals = new Vector3[count];
+        Colors = new Color[count];
+        if (count == 0)
+        {
+            return;
+        }
+        var dx = terrainSize.X / xSegments;
+        var dz = terrainSize.Z / zSegments;
+        for (var i = 0; i < xSegments; i++)
+        {
+            for (var j = 0; j < zSegments; j++)
+            {
+                var b = 6 * (i + j * xSegments);
+                var h00 = GetHeight(i, j, xSegments, zSegments, noiseOffset, noiseScale);
+                var h01 = GetHeight(i, j + 1, xSegments, zSegments, noiseOffset, noiseScale);
+                var h10 = GetHeight(i + 1, j, xSegments, zSegments, noiseOffset, noiseScale);
+                var h11 = GetHeight(i + 1, j + 1, xSegments, zSegments, noiseOffset, noiseScale);
+                var p00 = new Vector3(i * dx, h00 * terrainSize.Y, j * dz);
+                var p01 = new Vector3(i * dx, h01 * terrainSize.Y, (j + 1) * dz);
+                var p11 = new Vector3((i + 1) * dx, h11 * terrainSize.Y, (j + 1) * dz);
+                var p10 = new Vector3((i + 1) * dx, h10 * terrainSize.Y, j * dz);
+                SetTriangle(b, p00, p01, p11, h00, h01, h11);
+                SetTriangle(b + 3, p00, p11, p10, h00, h11, h10);
+            }
+        }
+    }
+
+    /// <summary>Height value of grid vertex (x, z); z counts from the tile's south edge.</summary>
+    public float GetHeight(int x, int z, int xSegments, int zSegments, Vector2 noiseOffset, float noiseScale)
+    {
+        var zf = zSegments - z;
+        if (IsUsingFlatHeightRatio(x, zf, xSegments, zSegments))
+        {
+            return FlatHeightRatio;
+        }
+        if (IsUsingOceanHeightRatio(x, zf, xSegments, zSegments))
+        {
+            return OceanHeightRatio;
+        }
+        var u = noiseOffset.X + x * noiseScale / xSegments;
+        var v = noiseOffset.Y + zf * noiseScale / zSegments;
+        if (!useImageForNoise)
+        {
+            return PerlinNoise.At(u, v);
+        }
+        var rows = noisePixels.Length;
+        var columns = noisePixels[0].Length;
+        var row = (int)MathF.Floor(u * rows / TerrainSize.X) % rows;
+        var column = (int)MathF.Floor(v * columns / TerrainSize.Z) % columns;
+        return noisePixels[row][column];
+    }
+
+    /// <summary>Whether vertex (x, z), z counted from the north edge, belongs to flat ground here or next door.</summary>
+    public bool IsUsingFlatHeightRatio(int x, int z, int xSegments, int zSegments) =>
+        TouchesTileWhere(x, z, xSegments, zSegments, (tileX, tileY) => Generator.GetSpecialAreaForPixel(tileX, tileY) == SpecialArea.Flat);
+
+    /// <summary>Whether vertex (x, z), z counted from the north edge, belongs to an ocean tile here or next door.</summary>
+    public bool IsUsingOceanHeightRatio(int x, int z, int xSegments, int zSegments) =>
+        TouchesTileWhere(x, z, xSegments, zSegments, (tileX, tileY) => Generator.GetBiomeTypeForPixel(tileX, tileY) == BiomeType.Ocean);
+
+    /// <summary>
+    /// Scatters the level objects over the tile: each copy drops from a random point above the tile
+    /// onto ground tagged "Terrain" above <paramref name="lowestLevel"/>, where a box of its size
+    /// sweeping down meets nothing placed before. The caller seeds <see cref="WorldRandom"/>, so the
+    /// draws (count, x, z, yaw, scale, in that order) repeat for the same tile and seed.
+    /// </summary>
+    public static List<SceneObject> Place(SceneObject terrainMesh, Vector3 terrainSize, float lowestLevel, IReadOnlyList<LevelObject> levelObjects)
+    {
+        var created = new List<SceneObject>();
+        var physics = terrainMesh.Host?.Physics;
+        foreach (var levelObject in levelObjects)
+        {
+            if (levelObject.Template is null)
+            {
+                EngineConsole.LogError("Missing template: " + levelObject.TemplateName);
+                continue;
+            }
+            var copies = WorldRandom.Range(levelObject.MinPerTile, levelObject.MaxPerTile + 1);
+            for (var copy = 0; copy < copies; copy++)
+            {
+                var start = RandomPointAboveTerrain(terrainMesh.Transform, terrainSize);
+                if (physics is null
+                    || !physics.Raycast(start, -Vector3.UnitY, out var ground)
+                    || ground.Point.Y <= lowestLevel
+                    || !ground.Collider.CompareTag(TerrainTag))
+                {
+                    continue;
+                }
+                var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, WorldRandom.Range(0f, 360f) * MathF.PI / 180);
+                var scale = WorldRandom.Range(levelObject.MinScale, levelObject.MaxScale);
+                if (!IsTerrainFirstUnderBox(physics, start, new Vector3(scale), rotation))
+                {
+                    continue;
+                }
+                var placed = levelObject.Template.Build();
+                placed.SetParent(terrainMesh, keepWorldPose: false);
+                placed.Transform.Position = new Vector3(start.X, ground.Point.Y, start.Z);
+                placed.Transform.Rotation = rotation;
+                placed.AddComponent<CameraHideTarget>();
+                placed.Transform.LocalScale *= scale;
+                created.Add(placed);
+            }
+        }
+        return created;
+    }
+
+    /// <summary>
+    /// Whether a box swept straight down from <paramref name="start"/> meets terrain before anything
+    /// else. Sweeping a box through terrain meshes is slow, so the sweep looks only at the other
+    /// layers; where it meets something, terrain came first exactly when the box already touches
+    /// terrain there.
+    /// </summary>
+    private static bool IsTerrainFirstUnderBox(PhysicsWorld physics, Vector3 start, Vector3 halfExtents, Quaternion rotation)
+    {
+        if (!physics.BoxCast(start, halfExtents, -Vector3.UnitY, out var other, rotation, layerMask: PhysicsWorld.DefaultQueryLayers & ~(1 << TerrainLayer)))
+        {
+            return true;
+        }
+        var touched = physics.OverlapBox(start - Vector3.UnitY * other.Distance, halfExtents, rotation, 1 << TerrainLayer);
+        return touched.Any(collider => collider.CompareTag(TerrainTag));
+    }
+
+    /// <summary>A point twice the tile's height above it, anywhere over its square (x drawn first).</summary>
+    public static Vector3 RandomPointAboveTerrain(Transform meshTransform, Vector3 terrainSize)
+    {
+        var tile = meshTransform.Position;
+        var x = WorldRandom.Range(tile.X - terrainSize.X / 2, tile.X + terrainSize.X / 2);
+        var z = WorldRandom.Range(tile.Z - terrainSize.Z / 2, tile.Z + terrainSize.Z / 2);
+        return new Vector3(x, tile.Y + 2 * terrainSize.Y, z);
+    }
+
+    /// <summary>Hands the buffers to the tile's renderer and, when it has one, its collider.</summary>
+    private void InstallMesh()
+    {
+        var renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+        var mesh = renderer.Mesh ?? new Mesh(MeshName);
+        mesh.SetData(Vertices, Normals, Colors);
+        renderer.Mesh = mesh;
+        if (GetComponent<MeshCollider>() is { } collider)
+        {
+            collider.SetMesh(mesh);
+        }
+    }
+
+    private LevelGenerator Generator =>
+        LevelGenerator ?? throw new InvalidOperationException($"Terrain tile [{XIndex}, {YIndex}] has no level generator");
+
+    /// <summary>
+    /// True when this tile, or a neighbour sharing the vertex (the edge's tile, or the corner's three),
+    /// passes the test. Tile rows grow southwards, so the north edge is row YIndex - 1.
+    /// </summary>
+    private bool TouchesTileWhere(int x, int z, int xSegments, int zSegments, Func<int, int, bool> test)
+    {
+        var west = x == 0;
+        var east = x == xSegments;
+        var north = z == 0;
+        var south = z == zSegments;
+        return test(XIndex, YIndex)
+            || (west && test(XIndex - 1, YIndex))
+            || (north && test(XIndex, YIndex - 1))
+            || (east && test(XIndex + 1, YIndex))
+            || (south && test(XIndex, YIndex + 1))
+            || (east && south && test(XIndex + 1, YIndex + 1))
+            || (west && north && test(XIndex - 1, YIndex - 1))
+            || (west && south && test(XIndex - 1, YIndex + 1))
+            || (east && north && test(XIndex + 1, YIndex - 1));
+    }
+
+    private void SetTriangle(int at, Vector3 a, Vector3 b, Vector3 c, float heightA, float heightB, float heightC)
+    {
+        var cross = Vector3.Cross(b - a, c - a);
+        var normal = cross.Length() > 1e-5f ? Vector3.Normalize(cross) : Vector3.Zero;
+        (Vertices[at], Vertices[at + 1], Vertices[at + 2]) = (a, b, c);
+        (Normals[at], Normals[at + 1], Normals[at + 2]) = (normal, normal, normal);
+        (Colors[at], Colors[at + 1], Colors[at + 2]) = (Gradient.Evaluate(heightA), Gradient.Evaluate(heightB), Gradient.Evaluate(heightC));
+        (Triangles[at], Triangles[at + 1], Triangles[at + 2]) = (at, at + 1, at + 2);
+    }
+}
