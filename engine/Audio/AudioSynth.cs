@@ -16,8 +16,4 @@ public static class AudioSynth
         }
         return new AudioClip(name, samples, sampleRate);
     }
-
-    /// <summary>Silence of a length, to pad or space sounds.</summary>
-    public static AudioClip Silence(string name, float seconds, int sampleRate = AudioClip.DefaultSampleRate) =>
-        new(name, new float[(int)(seconds * sampleRate)], sampleRate);
 }

@@ -35,9 +35,6 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
 
-    /// <summary>The volume a voice plays at, or null when it is not playing.</summary>
-    public float? VolumeOf(int voice) => voices.TryGetValue(voice, out var playing) ? playing.Volume : null;
-
     public void SetPaused(bool isPaused) => this.isPaused = isPaused;
 
     public void Update(float realSeconds)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 
 namespace Quillbeck.Engine.Rendering;
 
@@ -55,8 +54,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
 
     public static Color operator -(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
-
-    public Vector4 ToVector4() => new(R, G, B, A);
 
     /// <summary>The component as a byte, rounded and clamped.</summary>
     public static byte ToByte(float component) => (byte)Math.Clamp(MathF.Round(component * 255f), 0f, 255f);

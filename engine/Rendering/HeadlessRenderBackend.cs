@@ -15,7 +15,6 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
     public int ScreenWidth { get; set; } = screenWidth;
     public int ScreenHeight { get; set; } = screenHeight;
 
-    public int FramesDrawn { get; private set; }
     public int ViewsDrawn { get; private set; }
     public int ParticlesDrawn { get; private set; }
     public int RectanglesDrawn { get; private set; }
@@ -41,7 +40,6 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
         {
             throw new InvalidOperationException($"{clipDepth} clip rectangles left pushed at the end of the frame");
         }
-        FramesDrawn++;
     }
 
     public void BeginView(in ViewSetup view) => ViewsDrawn++;

@@ -35,8 +35,6 @@ public sealed class Material
         set => colors[MainColorProperty] = value;
     }
 
-    public IEnumerable<string> ColorPropertyNames => colors.Keys;
-
     public bool HasColor(string property) => colors.ContainsKey(property);
 
     /// <summary>The named colour; throws when the material has no such property.</summary>
@@ -45,9 +43,6 @@ public sealed class Material
 
     /// <summary>Sets the named colour, adding the property when it is new.</summary>
     public void SetColor(string property, Color color) => colors[property] = color;
-
-    /// <summary>Removes a colour property (the main colour included).</summary>
-    public bool RemoveColor(string property) => colors.Remove(property);
 
     /// <summary>A separate material with the same settings and colours, named as this one.</summary>
     public Material Clone()

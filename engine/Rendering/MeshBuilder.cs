@@ -54,13 +54,6 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public void Clear()
-    {
-        vertices.Clear();
-        normals.Clear();
-        colors.Clear();
-    }
-
     /// <summary>A new mesh of the collected triangles.</summary>
     public Mesh Build(string name)
     {

@@ -14,8 +14,6 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Vector2 Size => new(Width, Height);
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
 
-    public static Rect FromCorners(Vector2 topLeft, Vector2 bottomRight) => new(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
-
     public bool Contains(Vector2 point) => point.X >= X && point.Y >= Y && point.X < Right && point.Y < Bottom;
 
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
@@ -27,6 +25,4 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         var bottom = Math.Min(Bottom, other.Bottom);
         return right <= left || bottom <= top ? new Rect(left, top, 0, 0) : new Rect(left, top, right - left, bottom - top);
     }
-
-    public Rect Inset(float amount) => new(X + amount, Y + amount, Math.Max(0, Width - 2 * amount), Math.Max(0, Height - 2 * amount));
 }

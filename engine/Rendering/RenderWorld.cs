@@ -33,7 +33,4 @@ public sealed class RenderWorld
 
     /// <summary>The light that lights the scene: the first running directional light, or null.</summary>
     public DirectionalLight? Sun => Lights.Count > 0 ? Lights[0] : null;
-
-    /// <summary>Meshes the renderer has to consider each frame.</summary>
-    public int RendererCount => Renderers.Count;
 }

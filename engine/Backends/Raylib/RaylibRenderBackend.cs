@@ -41,9 +41,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public int ScreenWidth => RL.GetScreenWidth();
     public int ScreenHeight => RL.GetScreenHeight();
 
-    /// <summary>Meshes uploaded and kept on the GPU now.</summary>
-    public int UploadedMeshCount => meshes.Count;
-
     public void BeginFrame()
     {
         RL.BeginDrawing();
