@@ -41,8 +41,21 @@ public abstract class Collider : Component
 
     public int Layer => SceneObject.Layer;
 
-    /// <summary>The body this collider moves with: a <see cref="RigidBody"/> on its object or a parent.</summary>
-    public RigidBody? AttachedBody => SceneObject.GetComponentInParent<RigidBody>();
+    /// <summary>The body this collider moves with: the nearest running <see cref="RigidBody"/> on its object or a parent.</summary>
+    public RigidBody? AttachedBody
+    {
+        get
+        {
+            for (var current = SceneObject; current is not null; current = current.Parent)
+            {
+                if (current.GetComponent<RigidBody>() is { IsActiveAndEnabled: true } body)
+                {
+                    return body;
+                }
+            }
+            return null;
+        }
+    }
 
     /// <summary>The world-aligned box around the shape, as the physics last saw it.</summary>
     public Bounds Bounds

@@ -231,6 +231,27 @@ public sealed class PhysicsWorld
         MarkMoved(collider);
     }
 
+    /// <summary>The collider may belong to another body now (re-parented, or a body came or went).</summary>
+    internal void RefreshBody(Collider collider)
+    {
+        if (!colliders.Contains(collider))
+        {
+            return;
+        }
+        var body = collider.AttachedBody;
+        if (body == collider.Body)
+        {
+            return;
+        }
+        EndContactsOf(collider);
+        bodyColliders.Remove(collider);
+        collider.Body = body;
+        if (body is not null)
+        {
+            bodyColliders.Add(collider);
+        }
+    }
+
     internal void Remove(Collider collider)
     {
         if (!colliders.Remove(collider))

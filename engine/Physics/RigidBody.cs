@@ -29,6 +29,10 @@ public sealed class RigidBody : Component
 
     public BodyConstraints Constraints { get; set; }
 
+    protected internal override void OnEnable() => SceneObject.RefreshBodiesBelow();
+
+    protected internal override void OnDisable() => SceneObject.RefreshBodiesBelow();
+
     /// <summary>True when the body may not be moved by the physics: kinematic, or its position frozen.</summary>
     public bool IsHeld => IsKinematic || (Constraints & BodyConstraints.FreezePosition) == BodyConstraints.FreezePosition;
 }

@@ -120,6 +120,7 @@ public sealed class SceneObject
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
         RefreshState();
+        RefreshBodiesBelow();
     }
 
     /// <summary>Makes a child object at the parent's origin.</summary>
@@ -291,6 +292,22 @@ public sealed class SceneObject
     internal void AddRunningCollider(Collider collider) => (runningColliders ??= []).Add(collider);
 
     internal void RemoveRunningCollider(Collider collider) => runningColliders?.Remove(collider);
+
+    /// <summary>A body was added or removed at or above this object, or the object moved to another parent.</summary>
+    internal void RefreshBodiesBelow()
+    {
+        if (runningColliders is not null)
+        {
+            foreach (var collider in runningColliders.ToArray())
+            {
+                collider.World?.RefreshBody(collider);
+            }
+        }
+        foreach (var child in children)
+        {
+            child.RefreshBodiesBelow();
+        }
+    }
 
     /// <summary>The object's pose changed: its running colliders must be re-filed before the next query.</summary>
     internal void NotifyMoved()

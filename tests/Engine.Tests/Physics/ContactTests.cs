@@ -108,4 +108,25 @@ public class ContactTests
 
         Assert.Equal(["body.OnCollisionEnter(wall)", "body.OnCollisionExit(wall)"], ContactsOnly());
     }
+
+    [Fact]
+    public void ACollidersBodyFollowsItsParentsAndBodiesAddedLater()
+    {
+        AddWater(new Vector3(-50, 0, 0));
+        var egg = host.ActiveScene.CreateObject("egg");
+        egg.Transform.Position = new Vector3(-50, 0, 0);
+        var shell = egg.CreateChild("shell");
+        shell.AddComponent<SphereCollider>();
+        shell.AddComponent(new Recorder(log, "shell"));
+        host.Step(0.1f);
+        Assert.Empty(ContactsOnly());
+
+        egg.AddComponent<RigidBody>();
+        host.Step(0.1f);
+        Assert.Contains("shell.OnCollisionEnter(water)", log);
+
+        shell.SetParent(host.ActiveScene.CreateObject("bodiless"));
+        host.Step(0.1f);
+        Assert.Equal("shell.OnCollisionExit(water)", ContactsOnly().Last(entry => entry.StartsWith("shell.")));
+    }
 }
