@@ -5,6 +5,7 @@ using Quillbeck.Engine.Preferences;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Utilities;
 using QuillbeckStage;
+using QuillbeckStage.LevelGenerator.Viewer;
 
 namespace Velloran.App;
 
@@ -51,6 +52,8 @@ public static class GameWindow
             AudioOutput.Install(host, audio);
             try
             {
+                // The world viewer is the window's first scene until the game's own scenes arrive.
+                host.Scenes.Register(WorldScene.Name, WorldScene.Build);
                 host.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
                 host.Scenes.LoadScene(0);
                 RaylibGameLoop.Run(host, window);

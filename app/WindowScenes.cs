@@ -1,5 +1,6 @@
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
+using QuillbeckStage.LevelGenerator.Viewer;
 
 namespace Velloran.App;
 
@@ -14,6 +15,7 @@ public static class WindowScenes
         new Dictionary<string, Func<string[], Action<Scene>>>(StringComparer.Ordinal)
         {
             [ShowcaseScene.Name] = RefuseArguments(ShowcaseScene.Build),
+            [WorldScene.Name] = WorldScene.FromArguments,
         };
 
     private static Func<string[], Action<Scene>> RefuseArguments(Action<Scene> build) => args =>

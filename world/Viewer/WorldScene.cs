@@ -91,7 +91,7 @@ public static class WorldScene
         generator.difficultyLevelsTexture = MapImage.Load(Path.Combine(folder, "DifficultyMap.png"));
         generator.noise = MapImage.Load(Path.Combine(folder, "NoiseMap.png"));
         generator.noiseScale = 1;
-        generator.terrainHeightScale = 6;
+        generator.terrainHeightScale = 9;
         generator.levelTemplates = levelTemplates;
         generator.biomes = BiomeCatalogue.Create(generatorObject.CreateChild("Biomes"), resources);
         generator.terrainTileTemplate = resources.LoadTemplate(WorldTemplates.TerrainTilePath);
