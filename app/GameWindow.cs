@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Audio;
 using Quillbeck.Engine.Backends.Raylib;
@@ -56,7 +57,16 @@ public static class GameWindow
                 host.Scenes.Register(WorldScene.Name, WorldScene.Build);
                 host.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
                 host.Scenes.LoadScene(0);
-                RaylibGameLoop.Run(host, window);
+                // Ctrl+C and a polite kill end the run the way closing the window does, saves included.
+                var isStopRequested = false;
+                void RequestStop(PosixSignalContext context)
+                {
+                    context.Cancel = true;
+                    Volatile.Write(ref isStopRequested, true);
+                }
+                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
+                using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
+                RaylibGameLoop.Run(host, window, () => Volatile.Read(ref isStopRequested));
             }
             finally
             {

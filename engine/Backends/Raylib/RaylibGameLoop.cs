@@ -10,11 +10,14 @@ public static class RaylibGameLoop
     /// <summary>A host that reads the window's input and draws into it.</summary>
     public static GameHost CreateHost(RaylibWindow window) => new(new RaylibInputSource(), new SceneRenderer(window.Renderer));
 
-    /// <summary>Steps the host with the real frame time; audio pauses while the window is not focused.</summary>
-    public static void Run(GameHost host, RaylibWindow window)
+    /// <summary>
+    /// Steps the host with the real frame time until the window closes, the game quits or
+    /// <paramref name="stopRequested"/> says so; audio pauses while the window is not focused.
+    /// </summary>
+    public static void Run(GameHost host, RaylibWindow window, Func<bool>? stopRequested = null)
     {
         var audio = AudioOutput.Of(host);
-        while (!window.ShouldClose && !host.QuitRequested)
+        while (!window.ShouldClose && !host.QuitRequested && stopRequested?.Invoke() != true)
         {
             window.HandleWindowKeys();
             audio.SetPaused(!window.IsFocused);
