@@ -70,7 +70,7 @@ public sealed class GameHost
         IsStepping = true;
         try
         {
-            AdvanceClocks(Math.Max(0f, seconds));
+            AdvanceClocks(float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f);
             ReadInput();
             RunPendingStarts();
             RunFixedSteps();

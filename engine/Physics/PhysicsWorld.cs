@@ -33,6 +33,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> candidates = [];
     private Bounds occupied;
     private bool hasOccupied;
+    private bool delivering;
     private int queryStamp;
 
     internal PhysicsWorld(GameHost host)
@@ -304,28 +305,46 @@ public sealed class PhysicsWorld
         var previousSet = new HashSet<ContactPair>(previous);
         contacts = nextContacts;
         nextContacts = previous;
-        foreach (var pair in contacts)
+        // Contact calls may switch off or destroy colliders; their contacts end after this round.
+        delivering = true;
+        try
         {
-            if (previousSet.Contains(pair))
+            foreach (var pair in contacts.ToArray())
             {
-                Deliver(pair, ContactPhase.Stay);
+                if (IsRunning(pair))
+                {
+                    Deliver(pair, previousSet.Contains(pair) ? ContactPhase.Stay : ContactPhase.Enter);
+                }
             }
-            else
+            foreach (var pair in previous)
             {
-                Deliver(pair, ContactPhase.Enter);
+                if (!contactSet.Contains(pair))
+                {
+                    Deliver(pair, ContactPhase.Exit);
+                }
             }
         }
-        foreach (var pair in previous)
+        finally
         {
-            if (!contactSet.Contains(pair))
-            {
-                Deliver(pair, ContactPhase.Exit);
-            }
+            delivering = false;
+        }
+        var ended = contacts.Where(pair => !IsRunning(pair)).ToList();
+        contacts.RemoveAll(pair => !IsRunning(pair));
+        foreach (var pair in ended)
+        {
+            Deliver(pair, ContactPhase.Exit);
         }
     }
 
+    private bool IsRunning(ContactPair pair) => colliders.Contains(pair.First) && colliders.Contains(pair.Second);
+
+    /// <summary>Ends the collider's contacts now, unless contact calls are under way (then at their end).</summary>
     private void EndContactsOf(Collider collider)
     {
+        if (delivering)
+        {
+            return;
+        }
         var ended = contacts.Where(pair => pair.First == collider || pair.Second == collider).ToList();
         if (ended.Count == 0)
         {

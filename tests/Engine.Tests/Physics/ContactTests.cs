@@ -129,4 +129,31 @@ public class ContactTests
         host.Step(0.1f);
         Assert.Equal("shell.OnCollisionExit(water)", ContactsOnly().Last(entry => entry.StartsWith("shell.")));
     }
+
+    [Fact]
+    public void ContactCallsMayDestroyWhatWasTouched()
+    {
+        // The player touches two wild creatures at once and each contact destroys the creature touched.
+        foreach (var name in new[] { "wild 1", "wild 2" })
+        {
+            var wild = host.ActiveScene.CreateObject(name);
+            wild.Transform.Position = new Vector3(0, 0, 30);
+            wild.AddComponent<SphereCollider>();
+            wild.AddComponent(new Recorder(log, name));
+        }
+        player.GetComponentInChildren<Recorder>()!.OnHook = (_, hook) =>
+        {
+            if (hook.StartsWith("OnTriggerEnter(wild"))
+            {
+                host.ActiveScene.Find(hook["OnTriggerEnter(".Length..^1])!.Destroy();
+            }
+        };
+        player.Transform.Position = new Vector3(0, 0, 30);
+        host.RunFrames(3, 0.1f);
+
+        Assert.Equal(
+            ["player.OnTriggerEnter(wild 1)", "player.OnTriggerEnter(wild 2)", "player.OnTriggerExit(wild 1)", "player.OnTriggerExit(wild 2)"],
+            ContactsOnly().Where(entry => entry.StartsWith("player.")));
+        Assert.Null(host.ActiveScene.Find("wild 1"));
+    }
 }
