@@ -124,4 +124,21 @@ public class SceneRendererTests
         var closest = origin + direction * Vector3.Dot(point - origin, direction);
         Assert.True(Vector3.Distance(closest, point) < 0.01f, $"ray misses by {Vector3.Distance(closest, point)}");
     }
+
+    [Theory]
+    [InlineData(CameraProjection.Orthographic, 5f * 16 / 9, 5f, 1280f, 0f)]   // the top-right corner of a 5-high view
+    [InlineData(CameraProjection.Orthographic, -5f * 16 / 9, -5f, 0f, 720f)]
+    [InlineData(CameraProjection.Perspective, 0f, 0f, 640f, 360f)]
+    public void WorldRightAndUpShowOnTheScreensRightAndTop(CameraProjection projection, float x, float y, float screenX, float screenY)
+    {
+        camera.Projection = projection;
+        camera.OrthographicSize = 5;
+        host.Step(1f / 60);
+
+        var screen = camera.WorldToScreenPoint(new Vector3(x, y, 10));
+
+        Assert.Equal(screenX, screen.X, 2);
+        Assert.Equal(screenY, screen.Y, 2);
+        Assert.Equal(10f, screen.Z, 3);
+    }
 }
