@@ -102,11 +102,11 @@ public abstract class Component
         {
             return;
         }
+        // Each stopped sequence takes itself off the list.
         foreach (var sequence in sequences.ToArray())
         {
             sequence.Stop();
         }
-        sequences.Clear();
     }
 
     /// <summary>Removes this component from its object now.</summary>
