@@ -7,8 +7,8 @@ using Quillbeck.Engine.Rendering;
 namespace Velloran.Benchmarks;
 
 /// <summary>
-/// `velloran-bench render [--frames N]`: draws the reference scene at 1280x720 from the exploring
-/// camera and from above, through the engine and through plain Raylib calls of the same draw list,
+/// `dotnet run --project tools/Benchmarks -c Release -- render [--frames N]`: draws the reference
+/// scene at 1280x720 from the exploring camera and from above, through the engine and through plain Raylib calls of the same draw list,
 /// once drawing everything and once with the engine's culling, and prints median frame times.
 /// </summary>
 public static class RenderBenchmark
@@ -26,7 +26,7 @@ public static class RenderBenchmark
         }
         else if (args.Length != 0)
         {
-            Console.Error.WriteLine("Usage: velloran-bench render [--frames N]");
+            Console.Error.WriteLine("Usage: dotnet run --project tools/Benchmarks -c Release -- render [--frames N]");
             return 2;
         }
         if (!DisplayCheck.HasDisplay())
