@@ -29,7 +29,7 @@ public sealed class GameHost
         Renderer = renderer ?? new HeadlessRenderHook();
         Sequences = new SequenceRunner(Time);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
     }
 
     public GameTime Time { get; } = new();
@@ -239,7 +239,6 @@ public sealed class GameHost
         var step = Time.FixedDeltaTime;
         var frameDelta = Time.DeltaTime;
         var steps = 0;
-        Time.InFixedStep = true;
         Time.DeltaTime = step;
         while (Time.FixedAccumulator >= step && steps < Time.MaximumFixedStepsPerFrame)
         {
@@ -262,7 +261,6 @@ public sealed class GameHost
             // Beyond the catch-up cap the simulation falls behind instead of spiralling.
             Time.FixedAccumulator %= step;
         }
-        Time.InFixedStep = false;
         Time.DeltaTime = frameDelta;
         ClearSnapshot();
     }

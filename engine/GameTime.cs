@@ -50,9 +50,6 @@ public sealed class GameTime
     /// <summary>Number of the frame being run, counting from 1; 0 before the first.</summary>
     public long FrameCount { get; internal set; }
 
-    /// <summary>True while a physics step runs.</summary>
-    public bool InFixedStep { get; internal set; }
-
     internal double GameSecondsPrecise { get; set; }
 
     internal double RealSecondsPrecise { get; set; }

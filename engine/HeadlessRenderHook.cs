@@ -1,9 +1,9 @@
 namespace Quillbeck.Engine;
 
-/// <summary>Draws nothing, for tests and headless commands; counts the frames it was asked to draw.</summary>
+/// <summary>Draws nothing, for tests and headless commands.</summary>
 public sealed class HeadlessRenderHook : IRenderHook
 {
-    public int FramesRendered { get; private set; }
-
-    public void Render(GameHost host) => FramesRendered++;
+    public void Render(GameHost host)
+    {
+    }
 }

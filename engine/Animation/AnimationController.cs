@@ -42,8 +42,6 @@ public sealed class AnimationController : Component
     /// <summary>The current state's clip played through at least once, and no transition is under way.</summary>
     public bool HasPlayedThroughOnce => current is not null && !IsInTransition && NormalizedTime >= 1f;
 
-    public IEnumerable<string> StateNames => states.Select(state => state.Name);
-
     /// <summary>Adds a state playing <paramref name="clip"/> while <paramref name="flag"/> is on (always, when null).</summary>
     public void AddState(string name, AnimationClip clip, string? flag = null) => states.Add(new State(name, clip, flag));
 
@@ -51,8 +49,6 @@ public sealed class AnimationController : Component
 
     /// <summary>The flag's value; a flag never set is off.</summary>
     public bool GetBool(string flag) => flags.TryGetValue(flag, out var value) && value;
-
-    public bool HasFlag(string flag) => flags.ContainsKey(flag) || states.Any(state => state.Flag == flag);
 
     /// <summary>Every state playing a clip named <paramref name="clipName"/> plays <paramref name="replacement"/> instead.</summary>
     public void OverrideClip(string clipName, AnimationClip replacement)
@@ -64,12 +60,6 @@ public sealed class AnimationController : Component
                 state.Clip = replacement;
             }
         }
-    }
-
-    /// <summary>Picks the state now and poses it at its start, without waiting for the frame's end.</summary>
-    public void Refresh()
-    {
-        Advance(0f);
     }
 
     protected internal override void LateUpdate() => Advance(Time.DeltaTime * Speed);

@@ -36,12 +36,9 @@ public sealed class PhysicsWorld
     private bool delivering;
     private int queryStamp;
 
-    internal PhysicsWorld(GameHost host)
+    internal PhysicsWorld()
     {
-        Host = host;
     }
-
-    public GameHost Host { get; }
 
     /// <summary>Side of the grid's columns in world units.</summary>
     public float ColumnSize { get; } = 16f;

@@ -42,8 +42,6 @@ public sealed class Sequence
 
     internal bool ResumeWhenConditionIs { get; set; }
 
-    internal Sequence? Awaited { get; set; }
-
     /// <summary>Stops the sequence where it waits; its iterator is disposed, so its finally blocks run.</summary>
     public void Stop()
     {

@@ -10,8 +10,6 @@ internal sealed class SequenceRunner(GameTime time)
     private Sequence[] snapshot = [];
     private bool endOfFramePassed;
 
-    public int Count => running.Count;
-
     public Sequence Start(IEnumerator routine, Component? owner)
     {
         var sequence = new Sequence(routine, owner, this);
@@ -156,7 +154,6 @@ internal sealed class SequenceRunner(GameTime time)
         var nextFrame = time.FrameCount + 1;
         sequence.ResumeFrame = nextFrame;
         sequence.Condition = null;
-        sequence.Awaited = null;
         switch (yielded)
         {
             case WaitForSeconds wait:
@@ -198,7 +195,6 @@ internal sealed class SequenceRunner(GameTime time)
             return false;
         }
         sequence.WaitKind = SequenceWaitKind.OtherSequence;
-        sequence.Awaited = awaited;
         awaited.AddWaiter(sequence);
         return true;
     }
