@@ -54,23 +54,17 @@ public class InstanceLockTests
         string aFile = Path.Combine(folder.Path, "a-file");
         File.WriteAllText(aFile, "");
         var consoleWarnings = new List<string>();
-        EngineConsole.Sink = (_, message) => consoleWarnings.Add(message);
-        try
-        {
-            using var session = PreferenceSession.Open(Path.Combine(aFile, "data"), out string refusal);
+        using var console = EngineConsole.Capture((_, message) => consoleWarnings.Add(message));
 
-            Assert.NotNull(session);
-            Assert.Equal("", refusal);
-            session!.Store.SetString("VelloranPlayer", "kept in memory");
-            session.Store.Save();
-            session.Store.Save();
-            Assert.Equal("kept in memory", session.Store.GetString("VelloranPlayer"));
-            Assert.Single(logger.Warnings, w => w.StartsWith("Could not save the preferences", StringComparison.Ordinal));
-            Assert.Contains(consoleWarnings, w => w.StartsWith("Cannot create the data folder", StringComparison.Ordinal));
-        }
-        finally
-        {
-            EngineConsole.Sink = null!;
-        }
+        using var session = PreferenceSession.Open(Path.Combine(aFile, "data"), out string refusal);
+
+        Assert.NotNull(session);
+        Assert.Equal("", refusal);
+        session!.Store.SetString("VelloranPlayer", "kept in memory");
+        session.Store.Save();
+        session.Store.Save();
+        Assert.Equal("kept in memory", session.Store.GetString("VelloranPlayer"));
+        Assert.Single(logger.Warnings, w => w.StartsWith("Could not save the preferences", StringComparison.Ordinal));
+        Assert.Contains(consoleWarnings, w => w.StartsWith("Cannot create the data folder", StringComparison.Ordinal));
     }
 }
