@@ -330,11 +330,11 @@ public sealed class LevelGenerator : Component
 
     private void UpdateVisibility()
     {
-        var camera = Camera.MainOf(Host);
+        var frustum = Camera.MainOf(Host)?.Frustum;
         foreach (var tile in terrainTiles.Values)
         {
             var isSpecial = tile.GetComponent<TerrainTile>() is { SpecialArea: not SpecialArea.None };
-            tile.SetActive(isSpecial || (camera is not null && CameraVisibility.IsVisibleToCamera(tile, camera)));
+            tile.SetActive(isSpecial || (frustum is { } view && CameraVisibility.IsInside(tile, view)));
         }
         if (terrainTiles.TryGetValue(playerTile, out var playerTileObject))
         {

@@ -26,6 +26,7 @@ public sealed class TerrainTile : Component
     static TerrainTile() => Layers.Define(TerrainLayer, "Terrain");
 
     private bool useImageForNoise;
+    private (int X, int Y, LevelGenerator Generator, bool[,] Flat, bool[,] Ocean)? neighbours;
     private float[][] noisePixels = [];
 
     public BiomeType BiomeType { get; private set; }
@@ -89,21 +90,28 @@ public sealed class TerrainTile : Component
         }
         var dx = terrainSize.X / xSegments;
         var dz = terrainSize.Z / zSegments;
+        // Each grid vertex is shared by up to four cells: its height and colour are worked out once.
+        var heights = new float[xSegments + 1, zSegments + 1];
+        var colors = new Color[xSegments + 1, zSegments + 1];
+        for (var x = 0; x <= xSegments; x++)
+        {
+            for (var z = 0; z <= zSegments; z++)
+            {
+                heights[x, z] = GetHeight(x, z, xSegments, zSegments, noiseOffset, noiseScale);
+                colors[x, z] = Gradient.Evaluate(heights[x, z]);
+            }
+        }
         for (var i = 0; i < xSegments; i++)
         {
             for (var j = 0; j < zSegments; j++)
             {
                 var b = 6 * (i + j * xSegments);
-                var h00 = GetHeight(i, j, xSegments, zSegments, noiseOffset, noiseScale);
-                var h01 = GetHeight(i, j + 1, xSegments, zSegments, noiseOffset, noiseScale);
-                var h10 = GetHeight(i + 1, j, xSegments, zSegments, noiseOffset, noiseScale);
-                var h11 = GetHeight(i + 1, j + 1, xSegments, zSegments, noiseOffset, noiseScale);
-                var p00 = new Vector3(i * dx, h00 * terrainSize.Y, j * dz);
-                var p01 = new Vector3(i * dx, h01 * terrainSize.Y, (j + 1) * dz);
-                var p11 = new Vector3((i + 1) * dx, h11 * terrainSize.Y, (j + 1) * dz);
-                var p10 = new Vector3((i + 1) * dx, h10 * terrainSize.Y, j * dz);
-                SetTriangle(b, p00, p01, p11, h00, h01, h11);
-                SetTriangle(b + 3, p00, p11, p10, h00, h11, h10);
+                var p00 = new Vector3(i * dx, heights[i, j] * terrainSize.Y, j * dz);
+                var p01 = new Vector3(i * dx, heights[i, j + 1] * terrainSize.Y, (j + 1) * dz);
+                var p11 = new Vector3((i + 1) * dx, heights[i + 1, j + 1] * terrainSize.Y, (j + 1) * dz);
+                var p10 = new Vector3((i + 1) * dx, heights[i + 1, j] * terrainSize.Y, j * dz);
+                SetTriangle(b, p00, p01, p11, colors[i, j], colors[i, j + 1], colors[i + 1, j + 1]);
+                SetTriangle(b + 3, p00, p11, p10, colors[i, j], colors[i + 1, j + 1], colors[i + 1, j]);
             }
         }
     }
@@ -135,11 +143,11 @@ public sealed class TerrainTile : Component
 
     /// <summary>Whether vertex (x, z), z counted from the north edge, belongs to flat ground here or next door.</summary>
     public bool IsUsingFlatHeightRatio(int x, int z, int xSegments, int zSegments) =>
-        TouchesTileWhere(x, z, xSegments, zSegments, (tileX, tileY) => Generator.GetSpecialAreaForPixel(tileX, tileY) == SpecialArea.Flat);
+        TouchesTileWhere(x, z, xSegments, zSegments, Neighbours().Flat);
 
     /// <summary>Whether vertex (x, z), z counted from the north edge, belongs to an ocean tile here or next door.</summary>
     public bool IsUsingOceanHeightRatio(int x, int z, int xSegments, int zSegments) =>
-        TouchesTileWhere(x, z, xSegments, zSegments, (tileX, tileY) => Generator.GetBiomeTypeForPixel(tileX, tileY) == BiomeType.Ocean);
+        TouchesTileWhere(x, z, xSegments, zSegments, Neighbours().Ocean);
 
     /// <summary>
     /// Scatters the level objects over the tile: each copy drops from a random point above the tile
@@ -229,33 +237,58 @@ public sealed class TerrainTile : Component
         LevelGenerator ?? throw new InvalidOperationException($"Terrain tile [{XIndex}, {YIndex}] has no level generator");
 
     /// <summary>
-    /// True when this tile, or a neighbour sharing the vertex (the edge's tile, or the corner's three),
-    /// passes the test. Tile rows grow southwards, so the north edge is row YIndex - 1.
+    /// Which of this tile and its eight neighbours are flat ground and which are ocean, read from
+    /// the maps once per tile position (index [dx + 1, dy + 1], dy growing southwards).
     /// </summary>
-    private bool TouchesTileWhere(int x, int z, int xSegments, int zSegments, Func<int, int, bool> test)
+    private (bool[,] Flat, bool[,] Ocean) Neighbours()
+    {
+        var generator = Generator;
+        if (neighbours is { } known && known.X == XIndex && known.Y == YIndex && known.Generator == generator)
+        {
+            return (known.Flat, known.Ocean);
+        }
+        var flat = new bool[3, 3];
+        var ocean = new bool[3, 3];
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                flat[dx + 1, dy + 1] = generator.GetSpecialAreaForPixel(XIndex + dx, YIndex + dy) == SpecialArea.Flat;
+                ocean[dx + 1, dy + 1] = generator.GetBiomeTypeForPixel(XIndex + dx, YIndex + dy) == BiomeType.Ocean;
+            }
+        }
+        neighbours = (XIndex, YIndex, generator, flat, ocean);
+        return (flat, ocean);
+    }
+
+    /// <summary>
+    /// True when this tile, or a neighbour sharing the vertex (the edge's tile, or the corner's three),
+    /// is marked. Tile rows grow southwards, so the north edge borders row YIndex - 1.
+    /// </summary>
+    private static bool TouchesTileWhere(int x, int z, int xSegments, int zSegments, bool[,] marked)
     {
         var west = x == 0;
         var east = x == xSegments;
         var north = z == 0;
         var south = z == zSegments;
-        return test(XIndex, YIndex)
-            || (west && test(XIndex - 1, YIndex))
-            || (north && test(XIndex, YIndex - 1))
-            || (east && test(XIndex + 1, YIndex))
-            || (south && test(XIndex, YIndex + 1))
-            || (east && south && test(XIndex + 1, YIndex + 1))
-            || (west && north && test(XIndex - 1, YIndex - 1))
-            || (west && south && test(XIndex - 1, YIndex + 1))
-            || (east && north && test(XIndex + 1, YIndex - 1));
+        return marked[1, 1]
+            || (west && marked[0, 1])
+            || (north && marked[1, 0])
+            || (east && marked[2, 1])
+            || (south && marked[1, 2])
+            || (east && south && marked[2, 2])
+            || (west && north && marked[0, 0])
+            || (west && south && marked[0, 2])
+            || (east && north && marked[2, 0]);
     }
 
-    private void SetTriangle(int at, Vector3 a, Vector3 b, Vector3 c, float heightA, float heightB, float heightC)
+    private void SetTriangle(int at, Vector3 a, Vector3 b, Vector3 c, Color colorA, Color colorB, Color colorC)
     {
         var cross = Vector3.Cross(b - a, c - a);
         var normal = cross.Length() > 1e-5f ? Vector3.Normalize(cross) : Vector3.Zero;
         (Vertices[at], Vertices[at + 1], Vertices[at + 2]) = (a, b, c);
         (Normals[at], Normals[at + 1], Normals[at + 2]) = (normal, normal, normal);
-        (Colors[at], Colors[at + 1], Colors[at + 2]) = (Gradient.Evaluate(heightA), Gradient.Evaluate(heightB), Gradient.Evaluate(heightC));
+        (Colors[at], Colors[at + 1], Colors[at + 2]) = (colorA, colorB, colorC);
         (Triangles[at], Triangles[at + 1], Triangles[at + 2]) = (at, at + 1, at + 2);
     }
 }

@@ -11,6 +11,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> windowBenchmarks = new(StringComparer.Ordinal)
     {
         [RenderBenchmark.Name] = RenderBenchmark.Run,
+        [WorldFlightBenchmark.Name] = WorldFlightBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -12,7 +12,7 @@ public static class BiomeLooks
         [BiomeType.Beach] = new(Color.FromHex("FFF2D8"), 1.1f, 55, 140, Color.FromHex("F2E4B6"), 0.2f),
         [BiomeType.Grass] = new(Color.FromHex("FFF4DC"), 1f, 50, 135, Color.FromHex("8CD45A"), -0.2f),
         [BiomeType.Forest] = new(Color.FromHex("F0F0D0"), 0.85f, 45, 130, Color.FromHex("C8A040"), -0.25f),
-        [BiomeType.DesertSand] = new(Color.FromHex("FFECC8"), 1.15f, 60, 160, Color.FromHex("E8C070"), 0.1f),
+        [BiomeType.DesertSand] = new(Color.FromHex("FFECC8"), 0.95f, 60, 160, Color.FromHex("E8C070"), 0.1f),
         [BiomeType.Swamp] = new(Color.FromHex("D8E0C0"), 0.75f, 40, 120, Color.FromHex("A0C050"), 0.5f),
         [BiomeType.Lava] = new(Color.FromHex("FFC8A0"), 0.9f, 35, 170, Color.FromHex("FF7A20"), 1.2f),
         [BiomeType.Rocky] = new(Color.FromHex("F0F0F0"), 0.95f, 42, 110, Color.FromHex("B0B0B0"), 0.1f),

@@ -91,6 +91,7 @@ public static class WorldScene
         generator.difficultyLevelsTexture = MapImage.Load(Path.Combine(folder, "DifficultyMap.png"));
         generator.noise = MapImage.Load(Path.Combine(folder, "NoiseMap.png"));
         generator.noiseScale = 1;
+        generator.cellSize = 2;
         generator.terrainHeightScale = 9;
         generator.levelTemplates = levelTemplates;
         generator.biomes = BiomeCatalogue.Create(generatorObject.CreateChild("Biomes"), resources);
