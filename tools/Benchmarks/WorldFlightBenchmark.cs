@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillbeck.Engine;
 using Quillbeck.Engine.Backends.Raylib;
 using QuillbeckStage.LevelGenerator;
 using QuillbeckStage.LevelGenerator.Viewer;
@@ -8,7 +9,8 @@ namespace Velloran.Benchmarks;
 
 /// <summary>
 /// `velloran-bench world-flight [--seconds S]`: the world viewer in a 1280x720 window, the anchor
-/// flying east from the default spawn point at 60 units per second, stepped in frames of 1/60 s;
+/// flying east from the default spawn point at 60 units per second, stepped in frames of 1/60 s
+/// (after a second of warm-up flight);
 /// prints the wall-clock frame times (median, 95th percentile, worst) and every frame above twice
 /// the median.
 /// </summary>
@@ -17,7 +19,7 @@ public static class WorldFlightBenchmark
     public const string Name = "world-flight";
 
     private const float Frame = 1 / 60f;
-    private const int WarmUpFrames = 30;
+    private const int WarmUpFrames = 60;
 
     public static int Run(string[] args)
     {
@@ -36,24 +38,24 @@ public static class WorldFlightBenchmark
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
+        // Until the creature models exist every visible creature reports its missing template.
+        EngineConsole.Sink = (_, _) => { };
         using var window = RaylibWindow.Open(new WindowOptions { Title = "Velloran world flight", FrameRateCap = -1 }, Console.Error.WriteLine);
         var host = RaylibGameLoop.CreateHost(window);
         host.Scenes.Register(WorldScene.Name, WorldScene.FromArguments(["--fly", "60,0"]));
         host.Scenes.LoadScene(WorldScene.Name);
         var generator = host.FindComponent<LevelGenerator>()!;
-        var viewer = host.FindComponent<WorldViewerAnchor>()!;
-        var flight = viewer.FlightVelocity;
-        viewer.FlightVelocity = new System.Numerics.Vector2(0, 0);
+        // The warm-up flies too, so that the first steps into new tiles are not the first calls of their code.
         for (var frame = 0; frame < WarmUpFrames; frame++)
         {
             host.Step(Frame);
         }
-        viewer.FlightVelocity = flight;
 
         var frames = (int)(seconds / Frame);
         var times = new double[frames];
         var tileCounts = new int[frames];
         var watch = new Stopwatch();
+        var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         for (var frame = 0; frame < frames; frame++)
         {
             watch.Restart();
@@ -69,6 +71,7 @@ public static class WorldFlightBenchmark
             $"World flight: {frames} frames, {seconds:0.#} s east at 60 units/s from {generator.DefaultSpawnLocation}, {window.Renderer.ScreenWidth}x{window.Renderer.ScreenHeight}, {Environment.ProcessorCount} cores"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame ms: median {median:0.00}, 95th percentile {sorted[frames * 95 / 100]:0.00}, worst {sorted[^1]:0.00} ({sorted[^1] / median:0.00} x median); tiles at the end {tileCounts[^1]}"));
+        Console.WriteLine($"garbage collections during the flight (gen 0, 1, 2): {GC.CollectionCount(0) - collectionsBefore.Item1}, {GC.CollectionCount(1) - collectionsBefore.Item2}, {GC.CollectionCount(2) - collectionsBefore.Item3}");
         Console.WriteLine($"frames above twice the median: {slow.Count}");
         foreach (var frame in slow)
         {
