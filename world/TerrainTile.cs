@@ -45,10 +45,12 @@ public sealed class TerrainTile : Component
     public ColorGradient Gradient { get; set; } = ColorGradient.Uniform(Color.White);
     public Vector2 NoiseOffset { get; set; }
 
-    public Vector3[] Vertices { get; private set; } = [];
-    public int[] Triangles { get; private set; } = [];
-    public Vector3[] Normals { get; private set; } = [];
-    public Color[] Colors { get; private set; } = [];
+    /// <summary>The mesh buffers ("Terrain") of the last build.</summary>
+    public HeightGridBuffers Buffers { get; private set; } = HeightGridBuffers.Empty;
+    public Vector3[] Vertices => Buffers.Vertices;
+    public int[] Triangles => Buffers.Triangles;
+    public Vector3[] Normals => Buffers.Normals;
+    public Color[] Colors => Buffers.Colors;
 
     /// <summary>Records the inputs, then builds the tile's mesh and hands it to its renderer and collider.</summary>
     public void Generate(bool useImageForNoise, BiomeSettings biomeSettings, SpecialArea specialArea, int difficultyLevel, float[][]? noisePixels)
@@ -67,53 +69,23 @@ public sealed class TerrainTile : Component
             Gradient = ColorGradient.Uniform(new Color(1, 0, 0, 1));
         }
         BuildTerrainMeshes(TerrainSize, CellSize, NoiseOffset, NoiseScale);
-        var toCentre = new Vector3(-TerrainSize.X / 2, 0, -TerrainSize.Z / 2);
-        for (var i = 0; i < Vertices.Length; i++)
-        {
-            Vertices[i] += toCentre;
-        }
-        InstallMesh();
+        Buffers.MoveBy(new Vector3(-TerrainSize.X / 2, 0, -TerrainSize.Z / 2));
+        Buffers.InstallOn(SceneObject, MeshName);
     }
 
     public void BuildTerrainMeshes(Vector3 terrainSize, float cellSize, Vector2 noiseOffset, float noiseScale)
     {
         var xSegments = (int)MathF.Floor(terrainSize.X / cellSize);
         var zSegments = (int)MathF.Floor(terrainSize.Z / cellSize);
-        var count = 6 * Math.Max(0, xSegments) * Math.Max(0, zSegments);
-        Vertices = new Vector3[count];
-        Triangles = new int[count];
-        Normals = new Vector3[count];
-        Colors = new Color[count];
-        if (count == 0)
-        {
-            return;
-        }
-        var dx = terrainSize.X / xSegments;
-        var dz = terrainSize.Z / zSegments;
-        // Each grid vertex is shared by up to four cells: its height and colour are worked out once.
-        var heights = new float[xSegments + 1, zSegments + 1];
-        var colors = new Color[xSegments + 1, zSegments + 1];
-        for (var x = 0; x <= xSegments; x++)
-        {
-            for (var z = 0; z <= zSegments; z++)
-            {
-                heights[x, z] = GetHeight(x, z, xSegments, zSegments, noiseOffset, noiseScale);
-                colors[x, z] = Gradient.Evaluate(heights[x, z]);
-            }
-        }
-        for (var i = 0; i < xSegments; i++)
-        {
-            for (var j = 0; j < zSegments; j++)
-            {
-                var b = 6 * (i + j * xSegments);
-                var p00 = new Vector3(i * dx, heights[i, j] * terrainSize.Y, j * dz);
-                var p01 = new Vector3(i * dx, heights[i, j + 1] * terrainSize.Y, (j + 1) * dz);
-                var p11 = new Vector3((i + 1) * dx, heights[i + 1, j + 1] * terrainSize.Y, (j + 1) * dz);
-                var p10 = new Vector3((i + 1) * dx, heights[i + 1, j] * terrainSize.Y, j * dz);
-                SetTriangle(b, p00, p01, p11, colors[i, j], colors[i, j + 1], colors[i + 1, j + 1]);
-                SetTriangle(b + 3, p00, p11, p10, colors[i, j], colors[i + 1, j + 1], colors[i + 1, j]);
-            }
-        }
+        Buffers = xSegments <= 0 || zSegments <= 0
+            ? HeightGridBuffers.Empty
+            : HeightGridBuffers.Build(
+                xSegments,
+                zSegments,
+                new Vector2(terrainSize.X / xSegments, terrainSize.Z / zSegments),
+                terrainSize.Y,
+                (x, z) => GetHeight(x, z, xSegments, zSegments, noiseOffset, noiseScale),
+                Gradient);
     }
 
     /// <summary>Height value of grid vertex (x, z); z counts from the tile's south edge.</summary>
@@ -220,19 +192,6 @@ public sealed class TerrainTile : Component
         return new Vector3(x, tile.Y + 2 * terrainSize.Y, z);
     }
 
-    /// <summary>Hands the buffers to the tile's renderer and, when it has one, its collider.</summary>
-    private void InstallMesh()
-    {
-        var renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
-        var mesh = renderer.Mesh ?? new Mesh(MeshName);
-        mesh.SetData(Vertices, Normals, Colors);
-        renderer.Mesh = mesh;
-        if (GetComponent<MeshCollider>() is { } collider)
-        {
-            collider.SetMesh(mesh);
-        }
-    }
-
     private LevelGenerator Generator =>
         LevelGenerator ?? throw new InvalidOperationException($"Terrain tile [{XIndex}, {YIndex}] has no level generator");
 
@@ -280,15 +239,5 @@ public sealed class TerrainTile : Component
             || (west && north && marked[0, 0])
             || (west && south && marked[0, 2])
             || (east && north && marked[2, 0]);
-    }
-
-    private void SetTriangle(int at, Vector3 a, Vector3 b, Vector3 c, Color colorA, Color colorB, Color colorC)
-    {
-        var cross = Vector3.Cross(b - a, c - a);
-        var normal = cross.Length() > 1e-5f ? Vector3.Normalize(cross) : Vector3.Zero;
-        (Vertices[at], Vertices[at + 1], Vertices[at + 2]) = (a, b, c);
-        (Normals[at], Normals[at + 1], Normals[at + 2]) = (normal, normal, normal);
-        (Colors[at], Colors[at + 1], Colors[at + 2]) = (colorA, colorB, colorC);
-        (Triangles[at], Triangles[at + 1], Triangles[at + 2]) = (at, at + 1, at + 2);
     }
 }
