@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
+using Quillbeck.Engine.UI;
 
 namespace QuillbeckStage;
 
@@ -21,9 +22,16 @@ public static class SceneObjectExtension
         }
     }
 
-    /// <summary>Tints the object's renderer through the first colour property its material has.</summary>
+    /// <summary>
+    /// Tints the object's renderer through the first colour property its material has, and its UI
+    /// image, whichever it has.
+    /// </summary>
     public static void SetColor(SceneObject sceneObject, Color color)
     {
+        if (sceneObject.GetComponent<UIImage>() is { } image)
+        {
+            image.Color = color;
+        }
         if (sceneObject.GetComponent<MeshRenderer>() is not { } renderer)
         {
             return;
