@@ -281,6 +281,13 @@ public sealed class LevelGenerator : Component
         UpdateVisibility();
     }
 
+    /// <summary>
+    /// Makes sure every tile of the anchors' squares exists. Which tiles are active is settled by
+    /// the visibility pass that always follows in the same frame, so the rebuild does not switch
+    /// tiles on and off itself (that would wake and stop every component of most tiles twice per
+    /// step): wanted tiles count as active and the tiles left behind as inactive when far tiles
+    /// are parked.
+    /// </summary>
     private void Rebuild(Vector2[] anchors)
     {
         var wanted = new List<SceneObject>();
@@ -293,11 +300,7 @@ public sealed class LevelGenerator : Component
                 for (var j = -r; j <= r; j++)
                 {
                     var key = new Vector2(anchor.X + i, anchor.Y + j);
-                    if (terrainTiles.TryGetValue(key, out var tile))
-                    {
-                        tile.SetActive(true);
-                    }
-                    else
+                    if (!terrainTiles.TryGetValue(key, out var tile))
                     {
                         tile = CreateTile((int)key.X, (int)key.Y);
                     }
@@ -308,17 +311,12 @@ public sealed class LevelGenerator : Component
                 }
             }
         }
-        foreach (var tile in previousTileObjects)
-        {
-            if (!wantedSet.Contains(tile))
-            {
-                tile.SetActive(false);
-            }
-        }
+        var leftBehind = previousTileObjects.Where(tile => !wantedSet.Contains(tile)).ToHashSet();
         var player = PlayerObject!.Transform.Position;
         foreach (var (key, tile) in terrainTiles.ToList())
         {
-            if (!tile.ActiveSelf && Vector3.Distance(player, tile.Transform.Position) > destroyDistance)
+            var isInactive = !wantedSet.Contains(tile) && (leftBehind.Contains(tile) || !tile.ActiveSelf);
+            if (isInactive && Vector3.Distance(player, tile.Transform.Position) > destroyDistance)
             {
                 TerrainTilePool!.ReturnToPool(tile, true);
                 terrainTiles.Remove(key);
