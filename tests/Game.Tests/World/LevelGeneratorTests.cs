@@ -30,6 +30,24 @@ public class LevelGeneratorTests
     }
 
     [Fact]
+    public void ExactlyTheTilesTheCameraSeesAreActiveBesidesSpecialAreasAndThePlayersTile()
+    {
+        using var log = new StartUpLog();
+        var world = new HeadlessWorld();
+        world.MoveByTiles(2, 0);
+        world.Anchor.Transform.LocalEulerAngles = new Vector3(0, 270, 0);
+        world.Host.RunFrames(30);
+        world.Generator.UpdateTiles();
+
+        var frustum = Quillbeck.Engine.Rendering.Camera.MainOf(world.Host)!.Frustum;
+        var playerTile = world.Tile((int)world.Generator.PlayerTile.X, (int)world.Generator.PlayerTile.Y);
+        Assert.Contains(world.Generator.TerrainTiles.Values, tile => !tile.ActiveSelf);
+        Assert.All(world.Generator.TerrainTiles.Values, tile => Assert.Equal(
+            tile == playerTile || tile.GetComponent<TerrainTile>()!.SpecialArea != SpecialArea.None || QuillbeckStage.CameraVisibility.IsInside(tile, frustum),
+            tile.ActiveSelf));
+    }
+
+    [Fact]
     public void TilesBeyondTheDestroyDistanceAreParkedAndTheirObjectsReused()
     {
         using var log = new StartUpLog();
