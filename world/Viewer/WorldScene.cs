@@ -69,6 +69,7 @@ public static class WorldScene
 
         var generator = CreateGenerator(scene, host.Resources);
         var anchor = CreateAnchor(scene, host, flightVelocity);
+        anchor.GetComponent<WorldViewerAnchor>()!.WaterLevel = generator.water!.Transform.Position.Y;
         var spawn = generator.SceneObject.AddComponent<WorldViewerSpawn>();
         (spawn.Anchor, spawn.At, spawn.Heading) = (anchor, at, heading);
 

@@ -7,7 +7,7 @@ namespace QuillbeckStage.LevelGenerator.Viewer;
 
 /// <summary>
 /// The point the world viewer streams the level around: WASD or the arrow keys move it (Shift for
-/// speed), the mouse turns it, and it keeps a little above the ground. With a flight velocity set it
+/// speed), the mouse turns it, and it keeps a little above the ground or the water. With a flight velocity set it
 /// flies on its own instead.
 /// </summary>
 public sealed class WorldViewerAnchor : Component
@@ -18,6 +18,9 @@ public sealed class WorldViewerAnchor : Component
 
     public float Speed { get; set; } = 25;
     public float TurnDegreesPerPixel { get; set; } = 0.25f;
+
+    /// <summary>Height of the water surface; over the sea the anchor keeps above it.</summary>
+    public float WaterLevel { get; set; } = float.NegativeInfinity;
 
     /// <summary>When set, the anchor flies at this world velocity (x, z) and ignores the keys.</summary>
     public Vector2? FlightVelocity { get; set; }
@@ -30,7 +33,7 @@ public sealed class WorldViewerAnchor : Component
         }
         var step = FlightVelocity is { } velocity ? new Vector3(velocity.X, 0, velocity.Y) * Time.DeltaTime : Steer();
         var position = Transform.Position + step;
-        position.Y = GroundHeight(position) + HoverHeight;
+        position.Y = MathF.Max(GroundHeight(position), WaterLevel) + HoverHeight;
         Transform.Position = position;
     }
 
