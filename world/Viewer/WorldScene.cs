@@ -4,6 +4,7 @@ using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
+using Quillbeck.Utilities;
 using QuillbeckStage.LevelGenerator.Templates;
 using Velloran;
 using Velloran.Schemas;
@@ -87,10 +88,11 @@ public static class WorldScene
         var levelTemplates = WorldTemplates.FillLevelTemplates(generatorObject.AddComponent<LevelTemplates>(), resources);
         var generator = generatorObject.AddComponent<LevelGenerator>();
         var folder = Path.Combine(TextResources.ContentRoot, "World");
-        generator.biomesTexture = MapImage.Load(Path.Combine(folder, "BiomeMap.png"));
-        generator.specialAreasTexture = MapImage.Load(Path.Combine(folder, "SpecialAreaMap.png"));
-        generator.difficultyLevelsTexture = MapImage.Load(Path.Combine(folder, "DifficultyMap.png"));
-        generator.noise = MapImage.Load(Path.Combine(folder, "NoiseMap.png"));
+        generator.biomesTexture = LoadImage(Path.Combine(folder, "BiomeMap.png"));
+        generator.specialAreasTexture = LoadImage(Path.Combine(folder, "SpecialAreaMap.png"));
+        generator.difficultyLevelsTexture = LoadImage(Path.Combine(folder, "DifficultyMap.png"));
+        generator.noise = LoadImage(Path.Combine(folder, "NoiseMap.png"));
+        generator.useImageForNoise = generator.noise is not null;
         generator.noiseScale = 1;
         generator.cellSize = 2;
         generator.terrainHeightScale = 9;
@@ -102,6 +104,20 @@ public static class WorldScene
         generator.evilSpawnEffectTemplate = resources.LoadTemplate(WorldTemplates.EvilSpawnEffectPath);
         generator.water = CreateWater(scene, generator.terrainHeightScale);
         return generator;
+    }
+
+    /// <summary>A world image, or none (reported) when it is missing or cannot be read.</summary>
+    private static MapImage? LoadImage(string path)
+    {
+        try
+        {
+            return MapImage.Load(path);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            SharedLogger.LogError($"World image {path} could not be read: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>A ten-unit plane (the generator scales it over the square) just below the lowest land.</summary>
@@ -117,8 +133,10 @@ public static class WorldScene
 
     private static SceneObject CreateAnchor(Scene scene, Quillbeck.Engine.GameHost host, Vector2? flightVelocity)
     {
-        var actor = CreatureActor.Create(host, new Creature(anchorCreature, CreatureSize.Normal, 0), ControllerMode.Exploring, null, null);
-        var anchor = actor.SceneObject;
+        // The anchor is the fire hatchling when the tables know it; without them, a bare point (reported by the generator).
+        var anchor = GameData.Instance.GetCreatureDefintionFromId(anchorCreature, false) is null
+            ? scene.CreateObject("Viewer Anchor")
+            : CreatureActor.Create(host, new Creature(anchorCreature, CreatureSize.Normal, 0), ControllerMode.Exploring, null, null).SceneObject;
         var marker = anchor.CreateChild("Marker");
         marker.AddComponent<MeshRenderer>().Mesh = MeshPrimitives.Cylinder(0.9f, 0f, 2.2f, new Color(0.85f, 0.25f, 0.15f), 6);
         anchor.AddComponent<WorldViewerAnchor>().FlightVelocity = flightVelocity;
