@@ -3,7 +3,7 @@ namespace Velloran;
 /// <summary>
 /// The amounts completed training adds to a creature's statistics, one per statistic of that name.
 /// </summary>
-public sealed class AttributeChanges
+public sealed class AttributeChanges : IStatistics
 {
     public AttributeChanges(
         int maxHealth = 0,
@@ -39,22 +39,6 @@ public sealed class AttributeChanges
     public int Speed { get; set; }
     public int Skill { get; set; }
     public int Luck { get; set; }
-
-    /// <summary>The increment of the statistic with this name; absent for a name no statistic has.</summary>
-    public int? Get(string statisticName) => statisticName switch
-    {
-        nameof(MaxHealth) => MaxHealth,
-        nameof(Strength) => Strength,
-        nameof(AttackPower) => AttackPower,
-        nameof(Intelligence) => Intelligence,
-        nameof(Armor) => Armor,
-        nameof(Agility) => Agility,
-        nameof(Resilience) => Resilience,
-        nameof(Speed) => Speed,
-        nameof(Skill) => Skill,
-        nameof(Luck) => Luck,
-        _ => null,
-    };
 
     /// <summary>Sets the increment of the statistic with this name; a name no statistic has changes nothing.</summary>
     public void Set(string statisticName, int amount)

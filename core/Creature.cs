@@ -8,7 +8,7 @@ namespace Velloran;
 /// stamina, its own attack copies and the modifiers on it. The statistics are computed on every read,
 /// so growth, training and size changes take effect at once. Creatures compare by reference.
 /// </summary>
-public sealed partial class Creature
+public sealed partial class Creature : IStatistics
 {
     public const float StaminaRechargeRate = 0.05f;
     public const float MinStaminaToFly = 0.25f;
@@ -174,22 +174,6 @@ public sealed partial class Creature
     /// <summary>A fresh draw of 1 to 100 on every read, lucky when the creature's luck reaches it.</summary>
     public bool IsRandomlyLucky => Luck >= Random.Next(1, 101);
 
-    /// <summary>The creature's value of the statistic with this name; absent for a name no statistic has.</summary>
-    public int? GetStatistic(string statisticName) => statisticName switch
-    {
-        nameof(MaxHealth) => MaxHealth,
-        nameof(Strength) => Strength,
-        nameof(AttackPower) => AttackPower,
-        nameof(Intelligence) => Intelligence,
-        nameof(Armor) => Armor,
-        nameof(Agility) => Agility,
-        nameof(Resilience) => Resilience,
-        nameof(Speed) => Speed,
-        nameof(Skill) => Skill,
-        nameof(Luck) => Luck,
-        _ => null,
-    };
-
     // Operations
 
     /// <summary>The registry's definition of the kind; an unknown kind falls back to the first definition.</summary>
@@ -242,7 +226,7 @@ public sealed partial class Creature
     public void ApplyCompletedTrainingToAttribute(TrainingManager trainingManager) =>
         attributeChanges = trainingManager.GetAttributeChanges(Id);
 
-    public int GetAttributeChangeAmount(AttributeDefinition attribute) => attributeChanges.Get(attribute.Id) ?? 0;
+    public int GetAttributeChangeAmount(AttributeDefinition attribute) => IStatistics.ValueOf(attributeChanges, attribute.Id) ?? 0;
 
     /// <summary>Every attack starts a battle fully charged; a test battle also starts at full health.</summary>
     public void SetupForCombat(bool isTestCombat)

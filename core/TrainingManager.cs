@@ -144,7 +144,7 @@ public sealed class TrainingManager : ITrainingListener
 
     /// <summary>The creature's current value of the statistic the attribute names; 0 when there is none.</summary>
     public int GetAttributeValue(Creature? creature, AttributeDefinition attribute) =>
-        creature?.GetStatistic(attribute.Id) ?? 0;
+        creature is null ? 0 : IStatistics.ValueOf(creature, attribute.Id) ?? 0;
 
     public void ClearAttributeRecords(CreatureId creatureId) =>
         AttributeTrainingRecords.RemoveAll(record => Equals(record.TargetCreatureId, creatureId));
