@@ -10,7 +10,7 @@ public class ShippedContentTests
     public void TheShippedTablesLoadWithNoErrorLogged()
     {
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), TextResources.ContentRoot);
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         _ = new GameData();
 
         Loader.LoadCoreGame();
@@ -26,7 +26,7 @@ public class ShippedContentTests
     {
         _ = new GameData();
         Loader.LoadCoreGame();
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var biomeTables = Directory.GetFiles(Path.Combine(TextResources.ContentRoot, "Biomes"), "Encounters.csv", SearchOption.AllDirectories);
 
         var encounters = biomeTables.SelectMany(path => EncounterDefinition.ParseCsvData(File.ReadAllText(path), false)).ToList();

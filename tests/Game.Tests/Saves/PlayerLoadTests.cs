@@ -35,7 +35,7 @@ public class PlayerLoadTests
     public void TheStartUpLoadFallsBackToTheLastKnownGoodCopyThenToANewPlayer(
         string current, string lastKnownGood, int expectedCoins, string expectedLastKnownGood, string? expectedError)
     {
-        using var log = new SaveLog();
+        using var log = new GameLog();
         var store = new MemoryPreferenceStore();
         store.SetString(Loader.PlayerSavePath, current);
         store.SetString(Loader.LastKnownGoodPlayerSavePath, lastKnownGood);
@@ -59,7 +59,7 @@ public class PlayerLoadTests
     [Fact]
     public void AFirstStartFindsNothingTwiceAndLogsNoAnomaly()
     {
-        using var log = new SaveLog();
+        using var log = new GameLog();
 
         var player = Loader.LoadPlayer(new MemoryPreferenceStore());
 
@@ -72,7 +72,7 @@ public class PlayerLoadTests
     [Fact]
     public void ReadingNullGivesANewPlayerAndTheFailedResult()
     {
-        using var log = new SaveLog();
+        using var log = new GameLog();
 
         Assert.Equal(PlayerLoadResult.Failed, Loader.ParsePlayerJson("null", out var player));
         Assert.Equal(0, player.Coins);
@@ -92,7 +92,7 @@ public class PlayerLoadTests
     [MemberData(nameof(Locations))]
     public void TheSpawnLocationIsTheSavedOneOrTheDefault(string saved, float x, float y, string? expectedError)
     {
-        using var log = new SaveLog();
+        using var log = new GameLog();
         var store = new MemoryPreferenceStore();
         store.SetString(Loader.LocationSavePath, saved);
 

@@ -11,7 +11,7 @@ public class LevelGeneratorTests
     [Fact]
     public void TheFirstFrameBuildsTheSquareAndLaterFramesOnlyWhatTheAnchorReaches()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var world = new HeadlessWorld();
         var centre = world.Generator.PlayerTile;
         var pool = world.Generator.TerrainTilePool!;
@@ -32,7 +32,7 @@ public class LevelGeneratorTests
     [Fact]
     public void ExactlyTheTilesTheCameraSeesAreActiveBesidesSpecialAreasAndThePlayersTile()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var world = new HeadlessWorld();
         world.MoveByTiles(2, 0);
         world.Anchor.Transform.LocalEulerAngles = new Vector3(0, 270, 0);
@@ -50,7 +50,7 @@ public class LevelGeneratorTests
     [Fact]
     public void TilesBeyondTheDestroyDistanceAreParkedAndTheirObjectsReused()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var world = new HeadlessWorld();
         var pool = world.Generator.TerrainTilePool!;
         var first = world.Generator.TerrainTiles.Values.ToHashSet();
@@ -71,7 +71,7 @@ public class LevelGeneratorTests
     [Fact]
     public void ATileBuiltAgainFromTheSameSeedHasTheSameScenery()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var world = new HeadlessWorld();
         var tile = world.Generator.TerrainTiles.Values.First(candidate => candidate.Children.Count >= 3);
         var key = world.Generator.TerrainTiles.First(pair => pair.Value == tile).Key;
@@ -86,7 +86,7 @@ public class LevelGeneratorTests
     [Fact]
     public void FlatTilesGetNothingAndTrainingTilesGetAbundantVisibleCreaturesOnly()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var world = new HeadlessWorld();
         var terrains = world.Generator.TerrainTiles.Values.Select(tile => tile.GetComponent<TerrainTile>()!).ToList();
 
@@ -107,7 +107,7 @@ public class LevelGeneratorTests
     [Fact]
     public void TheClosestItemOfInterestIsTheNearestPlacedEncounter()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var world = new HeadlessWorld();
         var player = world.Anchor.Transform.Position;
         var placed = world.Generator.PlacedEncounters.Where(encounter => !encounter.IsDestroyed).ToList();

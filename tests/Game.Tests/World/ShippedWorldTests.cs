@@ -25,7 +25,7 @@ public class ShippedWorldTests
     [Fact]
     public void EveryPixelOfTheWorldImagesIsInItsColourTable()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
 
         var maps = ShippedMaps();
 
@@ -37,7 +37,7 @@ public class ShippedWorldTests
     [Fact]
     public void TheWorldStartsOnFlatGrassNextToTheTrainingValleyAndIsOceanAtTheEdges()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var maps = ShippedMaps();
         var spawn = maps.TileFromPosition(new Vector3(3087, 0, 3625));
         var (x, y) = ((int)spawn.X, (int)spawn.Y);
@@ -53,7 +53,7 @@ public class ShippedWorldTests
     [Fact]
     public void EveryBiomeHasSettingsSceneryAndEncounters()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         _ = new GameData();
         var templates = new LevelTemplates();
         templates.Templates.AddRange(SceneryMeshes.Names.Select(name => new SceneTemplate(name, () => new Quillbeck.Engine.Scenes.SceneObject(name))));

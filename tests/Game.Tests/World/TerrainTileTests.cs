@@ -17,7 +17,7 @@ public class TerrainTileTests
     [Fact]
     public void FlatAndOceanTilesKeepTheirFixedHeights()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var level = Level();
         var flat = level.Tile(1, 2);
         var ocean = level.Tile(3, 2);
@@ -37,7 +37,7 @@ public class TerrainTileTests
     [Fact]
     public void NeighboursBendOnlyAlongTheEdgeOrCornerTheyShare()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var level = Level();
         var land = level.Tile(2, 2);
         var n = FixtureLevel.Segments(land);
@@ -63,7 +63,7 @@ public class TerrainTileTests
     [Fact]
     public void AdjacentLandTilesMeetWithoutASeam()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var level = Level();
         var west = level.Tile(2, 3);
         var east = level.Tile(3, 3);
@@ -80,7 +80,7 @@ public class TerrainTileTests
     [Fact]
     public void ACellLargerThanTheTileLeavesNoTriangles()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var tile = Level().Tile(2, 3);
 
         tile.BuildTerrainMeshes(tile.TerrainSize, 25, tile.NoiseOffset, tile.NoiseScale);
@@ -92,7 +92,7 @@ public class TerrainTileTests
     [Fact]
     public void TilesAreNamedPlacedAndColouredFromTheirMaps()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var level = Level();
         var flat = level.Tile(1, 2);
 
@@ -106,7 +106,7 @@ public class TerrainTileTests
     [Fact]
     public void ATrainingTileGetsFourVisibleAbundantCreaturesAndAFlatTileNothing()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var level = Level();
 
         var creatures = level.Tile(1, 3).SceneObject.Children.Select(child => child.GetComponent<CreatureActor>()).OfType<CreatureActor>().ToList();
@@ -120,7 +120,7 @@ public class TerrainTileTests
     [Fact]
     public void AnOceanTileGetsOneIndicatorAndNoScenery()
     {
-        using var log = new StartUpLog();
+        using var log = new GameLog();
         var level = Level();
 
         var ocean = level.Tile(3, 2).SceneObject.Children.Where(child => !child.IsDestroyed).ToList();

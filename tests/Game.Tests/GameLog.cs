@@ -4,16 +4,17 @@ using Quillbeck.Utilities;
 namespace Velloran.Tests;
 
 /// <summary>
-/// Captures, for one test, the errors and warnings of both places the start-up load writes to: the
-/// game's logger and the engine console.
+/// Captures, for one test, what the game writes to both of its log outlets: the game's logger and
+/// the engine console.
 /// </summary>
-public sealed class StartUpLog : ILogger, IDisposable
+public sealed class GameLog : ILogger, IDisposable
 {
-    public StartUpLog()
+    public GameLog()
     {
         SharedLogger.SetLoggingInterface(this);
         EngineConsole.Sink = (level, message) =>
         {
+            Console.Add(message);
             if (level == ConsoleLevel.Error)
             {
                 ConsoleErrors.Add(message);
@@ -28,6 +29,9 @@ public sealed class StartUpLog : ILogger, IDisposable
     public List<string> Errors { get; } = [];
 
     public List<string> Infos { get; } = [];
+
+    /// <summary>Every engine console line, whatever its level.</summary>
+    public List<string> Console { get; } = [];
 
     public List<string> ConsoleErrors { get; } = [];
 
