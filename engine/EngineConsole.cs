@@ -1,13 +1,5 @@
 namespace Quillbeck.Engine;
 
-/// <summary>Severity of a line written to the engine console.</summary>
-public enum ConsoleLevel
-{
-    Info = 0,
-    Warning = 1,
-    Error = 2,
-}
-
 /// <summary>
 /// The engine's own console: where the engine reports failures in components and scenes, and where
 /// the few game checks that bypass the game's logger write. The app points <see cref="Sink"/> at its

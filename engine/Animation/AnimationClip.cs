@@ -2,9 +2,6 @@ using Quillbeck.Engine.Scenes;
 
 namespace Quillbeck.Engine.Animation;
 
-/// <summary>A named event inside a clip, fired when play passes its point (0 = start, 1 = end).</summary>
-public sealed record AnimationEvent(float NormalizedTime, string Name);
-
 /// <summary>
 /// One animation made in code: its length, whether it loops, and what it does to the object at each
 /// moment (<see cref="Pose"/> gets the object and the time through the clip, 0 to 1).

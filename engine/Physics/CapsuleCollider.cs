@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Quillbeck.Engine.Physics;
 
-/// <summary>The axis a capsule stands along, in its object's own space.</summary>
-public enum CapsuleAxis
-{
-    X = 0,
-    Y = 1,
-    Z = 2,
-}
-
 /// <summary>
 /// A capsule of <see cref="Height"/> (end to end, caps included) and <see cref="Radius"/>, standing
 /// along <see cref="Axis"/> through <see cref="Collider.Center"/>.

@@ -2,22 +2,6 @@ using Quillbeck.Engine.Scenes;
 
 namespace Quillbeck.Engine.Physics;
 
-/// <summary>Which parts of a body's motion are held fixed.</summary>
-[Flags]
-public enum BodyConstraints
-{
-    None = 0,
-    FreezePositionX = 1 << 1,
-    FreezePositionY = 1 << 2,
-    FreezePositionZ = 1 << 3,
-    FreezeRotationX = 1 << 4,
-    FreezeRotationY = 1 << 5,
-    FreezeRotationZ = 1 << 6,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
 /// <summary>
 /// Marks an object and its children as one moving body: its colliders get contact calls with
 /// everything they touch. There is no general solver; a <see cref="CreatureMover"/> moves the body

@@ -2,15 +2,6 @@ using Quillbeck.Engine.Preferences;
 
 namespace Quillbeck.Engine.Tests.Preferences;
 
-public enum FaultMode
-{
-    /// <summary>The chosen operation fails; later ones work (a disk that was full for a moment).</summary>
-    Once,
-
-    /// <summary>The chosen operation and every later one fail (a crash, or a folder gone read-only).</summary>
-    ForGood,
-}
-
 /// <summary>
 /// The real disk with one injected fault: counting from <see cref="Arm"/>, the Nth operation
 /// fails with an I/O error; a failing write leaves the first half of its bytes behind, as a
