@@ -75,9 +75,9 @@ public sealed class GameHost
             RunPendingStarts();
             RunFixedSteps();
             RunPendingStarts();
-            RunUpdates();
+            RunStartedComponents(static component => component.RunUpdate());
             Sequences.RunFramePhase();
-            RunLateUpdates();
+            RunStartedComponents(static component => component.RunLateUpdate());
             Sequences.RunEndOfFramePhase();
             RunDelayedDestroys();
             Scenes.ApplyPendingLoad();
@@ -245,15 +245,7 @@ public sealed class GameHost
             Time.FixedAccumulator -= step;
             Time.FixedSecondsPrecise += step;
             steps++;
-            var count = TakeSnapshot();
-            for (var i = 0; i < count; i++)
-            {
-                var component = componentSnapshot[i];
-                if (component.IsActiveAndEnabled && component.HasStarted)
-                {
-                    component.RunFixedUpdate();
-                }
-            }
+            RunStartedComponents(static component => component.RunFixedUpdate());
             Physics.Step(step);
         }
         if (Time.FixedAccumulator >= step)
@@ -262,10 +254,10 @@ public sealed class GameHost
             Time.FixedAccumulator %= step;
         }
         Time.DeltaTime = frameDelta;
-        ClearSnapshot();
     }
 
-    private void RunUpdates()
+    /// <summary>Runs one hook of every started, active component, over a snapshot so the hooks may add and remove components.</summary>
+    private void RunStartedComponents(Action<Component> run)
     {
         var count = TakeSnapshot();
         for (var i = 0; i < count; i++)
@@ -273,21 +265,7 @@ public sealed class GameHost
             var component = componentSnapshot[i];
             if (component.IsActiveAndEnabled && component.HasStarted)
             {
-                component.RunUpdate();
-            }
-        }
-        ClearSnapshot();
-    }
-
-    private void RunLateUpdates()
-    {
-        var count = TakeSnapshot();
-        for (var i = 0; i < count; i++)
-        {
-            var component = componentSnapshot[i];
-            if (component.IsActiveAndEnabled && component.HasStarted)
-            {
-                component.RunLateUpdate();
+                run(component);
             }
         }
         ClearSnapshot();
