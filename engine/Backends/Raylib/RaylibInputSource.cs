@@ -6,7 +6,8 @@ namespace Quillbeck.Engine.Backends.Raylib;
 
 /// <summary>
 /// Reads the window's keyboard, mouse and first gamepad each frame. Real touches are not reported:
-/// on the desktop the mouse stands for the one touch, which the input state derives itself.
+/// on the desktop the mouse stands for the one touch, which the input state derives itself. Pointer
+/// positions arrive in framebuffer pixels and are mapped into the UI's screen units.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -20,7 +21,7 @@ public sealed class RaylibInputSource : IInputSource
         {
             state.SetKey(key, RL.IsKeyDown(native));
         }
-        state.MousePosition = RL.GetMousePosition();
+        state.MousePosition = DisplayScale.PointerToScreen(RL.GetMousePosition(), RaylibWindow.PointerPixelsPerUnit);
         state.MouseWheel = RL.GetMouseWheelMove();
         state.SetMouseButton(Input.MouseButton.Left, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         state.SetMouseButton(Input.MouseButton.Right, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right));

@@ -60,23 +60,24 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         isViewOpen = true;
         int targetHeight;
+        Vector2 pixelsPerUnit;
         if (view.Target is { } target)
         {
             RL.BeginTextureMode(RenderTextureOf(target));
             targetHeight = target.Height;
+            pixelsPerUnit = Vector2.One;
             isViewOnTexture = true;
         }
         else
         {
+            // The screen's viewport is in screen units; GL wants framebuffer pixels.
             Rlgl.DrawRenderBatchActive();
             targetHeight = RL.GetRenderHeight();
+            pixelsPerUnit = RaylibWindow.PixelsPerScreenUnit;
             isViewOnTexture = false;
         }
-        var viewport = view.Viewport;
-        var x = (int)MathF.Round(viewport.X);
-        var y = targetHeight - (int)MathF.Round(viewport.Y + viewport.Height);
-        var width = Math.Max(1, (int)MathF.Round(viewport.Width));
-        var height = Math.Max(1, (int)MathF.Round(viewport.Height));
+        var (x, top, width, height) = DisplayScale.ScreenToPixels(view.Viewport, pixelsPerUnit);
+        var y = targetHeight - (top + height);
         Rlgl.Viewport(x, y, width, height);
         if (view.Clear == CameraClear.SolidColor)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -30,6 +31,13 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Framebuffer pixels per screen unit now: 1 on a plain display, 1.5 or 2 on a scaled one.</summary>
+    public static Vector2 PixelsPerScreenUnit =>
+        new((float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()), (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
+
+    /// <summary>Pixels per screen unit of the pointer positions the window system reports: Cocoa reports them in window points already.</summary>
+    public static Vector2 PointerPixelsPerUnit => OperatingSystem.IsMacOS() ? Vector2.One : PixelsPerScreenUnit;
+
     public static RaylibWindow Open(WindowOptions options, Action<string> logWarning)
     {
         if (!DisplayCheck.HasDisplay())
@@ -37,7 +45,8 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Without the flag a scaled Wayland or X11 display draws the game into a corner of its framebuffer.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.IsHidden)
         {
             flags |= ConfigFlags.HiddenWindow;
@@ -45,6 +54,9 @@ public sealed class RaylibWindow : IDisposable
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetExitKey(KeyboardKey.Null);
+        // Raylib scales the mouse by the ratio it saw at start and keeps it through resizes; the
+        // input source maps raw positions itself with the ratio of each frame.
+        RL.SetMouseScale(1, 1);
         RL.SetWindowMinSize(320, 180);
         var cap = options.FrameRateCap;
         if (cap == 0)
