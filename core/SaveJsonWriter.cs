@@ -69,8 +69,6 @@ public sealed class SaveJsonWriter : IDisposable
 
     public void String(string key, string? value) => writer.WriteString(key, value);
 
-    public void StringValue(string value) => writer.WriteStringValue(value);
-
     public void LocalDateTime(string key, DateTime value) => writer.WriteString(key, LocalDateTimeText(value));
 
     public void Duration(string key, TimeSpan value) => writer.WriteString(key, DurationText(value));

@@ -9,8 +9,6 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     public Vector3 Size => Max - Min;
     public Vector3 Extents => (Max - Min) * 0.5f;
 
-    public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
-
     /// <summary>The smallest box around the points; an empty list gives a box at the origin.</summary>
     public static Bounds Around(ReadOnlySpan<Vector3> points)
     {

@@ -58,15 +58,4 @@ public sealed class RenderSettings
             _ => density > 0 ? MathF.Sqrt(-MathF.Log(InvisibleFactor)) / density : float.PositiveInfinity,
         };
     }
-
-    public void CopyFrom(RenderSettings other)
-    {
-        AmbientLight = other.AmbientLight;
-        IsFogEnabled = other.IsFogEnabled;
-        FogColor = other.FogColor;
-        FogMode = other.FogMode;
-        FogDensity = other.FogDensity;
-        FogStartDistance = other.FogStartDistance;
-        FogEndDistance = other.FogEndDistance;
-    }
 }

@@ -31,15 +31,6 @@ internal sealed class SequenceRunner(GameTime time)
         running.RemoveAll(sequence => !sequence.IsRunning);
     }
 
-    public void StopAll()
-    {
-        foreach (var sequence in running.ToArray())
-        {
-            sequence.Stop();
-        }
-        running.Clear();
-    }
-
     internal void ResumeWaiters(List<Sequence>? waiters)
     {
         if (waiters is null)
