@@ -8,7 +8,7 @@ using QuillbeckStage.LevelGenerator.Viewer;
 namespace Velloran.Benchmarks;
 
 /// <summary>
-/// `velloran-bench world-flight [--seconds S]`: the world viewer in a 1280x720 window, the anchor
+/// `dotnet run --project tools/Benchmarks -c Release -- world-flight [--seconds S]`: the world viewer in a 1280x720 window, the anchor
 /// flying east from the default spawn point at 60 units per second, stepped in frames of 1/60 s
 /// (after a second of warm-up flight);
 /// prints the wall-clock frame times (median, 95th percentile, worst) and every frame above twice
@@ -30,7 +30,7 @@ public static class WorldFlightBenchmark
         }
         else if (args.Length != 0)
         {
-            Console.Error.WriteLine("Usage: velloran-bench world-flight [--seconds S]");
+            Console.Error.WriteLine("Usage: dotnet run --project tools/Benchmarks -c Release -- world-flight [--seconds S]");
             return 2;
         }
         if (!DisplayCheck.HasDisplay())
