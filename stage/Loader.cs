@@ -182,7 +182,6 @@ public static class Loader
         {
             SharedLogger.LogException("Unable to deserialized this player json:\n" + playerJson, e);
         }
-        player = NewPlayer();
         return PlayerLoadResult.Failed;
     }
 
