@@ -12,12 +12,17 @@ namespace QuillbeckStage.LevelGenerator;
 /// </summary>
 public sealed class HeightGridBuffers
 {
+    private float[] cornerHeights = [];
+    private Color[] cornerColors = [];
+
     private HeightGridBuffers(int count)
     {
-        Vertices = new Vector3[count];
-        Triangles = new int[count];
-        Normals = new Vector3[count];
-        Colors = new Color[count];
+        // The buffers live as long as their tile and are filled again when it is reused, so they go
+        // on the pinned heap, where collections never copy them.
+        Vertices = GC.AllocateUninitializedArray<Vector3>(count, pinned: count > 0);
+        Triangles = GC.AllocateUninitializedArray<int>(count, pinned: count > 0);
+        Normals = GC.AllocateUninitializedArray<Vector3>(count, pinned: count > 0);
+        Colors = GC.AllocateUninitializedArray<Color>(count, pinned: count > 0);
     }
 
     public Vector3[] Vertices { get; }
@@ -31,34 +36,18 @@ public sealed class HeightGridBuffers
     /// Cells (i, j) for i below <paramref name="xCells"/> (outer) and j below <paramref name="zCells"/>
     /// (inner), at base index 6 (i + j xCells); corner (x, z) stands at height heightAt(x, z) times
     /// <paramref name="heightScale"/>. Each corner's height and colour are worked out once.
+    /// Buffers of the same size given as <paramref name="reuse"/> are filled again instead of new
+    /// ones made (whoever holds them sees the new grid).
     /// </summary>
-    public static HeightGridBuffers Build(int xCells, int zCells, Vector2 cellSize, float heightScale, Func<int, int, float> heightAt, ColorGradient gradient)
+    public static HeightGridBuffers Build(int xCells, int zCells, Vector2 cellSize, float heightScale, Func<int, int, float> heightAt, ColorGradient gradient, HeightGridBuffers? reuse = null)
     {
-        var buffers = new HeightGridBuffers(6 * Math.Max(0, xCells) * Math.Max(0, zCells));
-        if (buffers.Vertices.Length == 0)
+        var count = 6 * Math.Max(0, xCells) * Math.Max(0, zCells);
+        if (count == 0)
         {
-            return buffers;
+            return Empty;
         }
-        var heights = new float[xCells + 1, zCells + 1];
-        var colors = new Color[xCells + 1, zCells + 1];
-        for (var x = 0; x <= xCells; x++)
-        {
-            for (var z = 0; z <= zCells; z++)
-            {
-                heights[x, z] = heightAt(x, z);
-                colors[x, z] = gradient.Evaluate(heights[x, z]);
-            }
-        }
-        for (var i = 0; i < xCells; i++)
-        {
-            for (var j = 0; j < zCells; j++)
-            {
-                var b = 6 * (i + j * xCells);
-                Vector3 Corner(int x, int z) => new(x * cellSize.X, heights[x, z] * heightScale, z * cellSize.Y);
-                buffers.SetTriangle(b, Corner(i, j), Corner(i, j + 1), Corner(i + 1, j + 1), colors[i, j], colors[i, j + 1], colors[i + 1, j + 1]);
-                buffers.SetTriangle(b + 3, Corner(i, j), Corner(i + 1, j + 1), Corner(i + 1, j), colors[i, j], colors[i + 1, j + 1], colors[i + 1, j]);
-            }
-        }
+        var buffers = reuse is not null && reuse.Vertices.Length == count ? reuse : new HeightGridBuffers(count);
+        buffers.Fill(xCells, zCells, cellSize, heightScale, heightAt, gradient);
         return buffers;
     }
 
@@ -78,6 +67,40 @@ public sealed class HeightGridBuffers
         mesh.SetData(Vertices, Normals, Colors);
         renderer.Mesh = mesh;
         sceneObject.GetComponent<MeshCollider>()?.SetMesh(mesh);
+    }
+
+    private void Fill(int xCells, int zCells, Vector2 cellSize, float heightScale, Func<int, int, float> heightAt, ColorGradient gradient)
+    {
+        var corners = (xCells + 1) * (zCells + 1);
+        if (cornerHeights.Length != corners)
+        {
+            cornerHeights = new float[corners];
+            cornerColors = new Color[corners];
+        }
+        var heights = cornerHeights;
+        var colors = cornerColors;
+        var stride = zCells + 1;
+        for (var x = 0; x <= xCells; x++)
+        {
+            for (var z = 0; z <= zCells; z++)
+            {
+                var height = heightAt(x, z);
+                heights[x * stride + z] = height;
+                colors[x * stride + z] = gradient.Evaluate(height);
+            }
+        }
+        for (var i = 0; i < xCells; i++)
+        {
+            for (var j = 0; j < zCells; j++)
+            {
+                var b = 6 * (i + j * xCells);
+                var (southWest, northWest, northEast, southEast) = (i * stride + j, i * stride + j + 1, (i + 1) * stride + j + 1, (i + 1) * stride + j);
+                Vector3 Corner(int x, int z, int at) => new(x * cellSize.X, heights[at] * heightScale, z * cellSize.Y);
+                var (a, n, e, s) = (Corner(i, j, southWest), Corner(i, j + 1, northWest), Corner(i + 1, j + 1, northEast), Corner(i + 1, j, southEast));
+                SetTriangle(b, a, n, e, colors[southWest], colors[northWest], colors[northEast]);
+                SetTriangle(b + 3, a, e, s, colors[southWest], colors[northEast], colors[southEast]);
+            }
+        }
     }
 
     private void SetTriangle(int at, Vector3 a, Vector3 b, Vector3 c, Color colorA, Color colorB, Color colorC)

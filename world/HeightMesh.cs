@@ -17,7 +17,7 @@ public sealed class HeightMesh : Component
     public int Resolution { get; set; }
     public ColorGradient Gradient { get; set; } = ColorGradient.Uniform(Color.White);
 
-    /// <summary>The mesh buffers ("Terrain") of the last build.</summary>
+    /// <summary>The mesh buffers ("Terrain") of the last build, filled again by the next build of the same size.</summary>
     public HeightGridBuffers Buffers { get; private set; } = HeightGridBuffers.Empty;
 
     /// <summary>Builds the relief, centres it on the object and hands it to the renderer and any mesh collider.</summary>
@@ -27,7 +27,7 @@ public sealed class HeightMesh : Component
         this.noisePixels = noisePixels ?? [];
         Buffers = Resolution <= 0
             ? HeightGridBuffers.Empty
-            : HeightGridBuffers.Build(Resolution, Resolution, new Vector2(TerrainSize.X / Resolution, TerrainSize.Z / Resolution), TerrainSize.Y, GetHeight, Gradient);
+            : HeightGridBuffers.Build(Resolution, Resolution, new Vector2(TerrainSize.X / Resolution, TerrainSize.Z / Resolution), TerrainSize.Y, GetHeight, Gradient, reuse: Buffers);
         Buffers.MoveBy(new Vector3(-TerrainSize.X / 2, 0, -TerrainSize.Z / 2));
         Buffers.InstallOn(SceneObject, TerrainTile.MeshName);
     }

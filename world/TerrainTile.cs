@@ -45,7 +45,7 @@ public sealed class TerrainTile : Component
     public ColorGradient Gradient { get; set; } = ColorGradient.Uniform(Color.White);
     public Vector2 NoiseOffset { get; set; }
 
-    /// <summary>The mesh buffers ("Terrain") of the last build.</summary>
+    /// <summary>The mesh buffers ("Terrain") of the last build, filled again by the next build of the same size.</summary>
     public HeightGridBuffers Buffers { get; private set; } = HeightGridBuffers.Empty;
     public Vector3[] Vertices => Buffers.Vertices;
     public int[] Triangles => Buffers.Triangles;
@@ -85,7 +85,8 @@ public sealed class TerrainTile : Component
                 new Vector2(terrainSize.X / xSegments, terrainSize.Z / zSegments),
                 terrainSize.Y,
                 (x, z) => GetHeight(x, z, xSegments, zSegments, noiseOffset, noiseScale),
-                Gradient);
+                Gradient,
+                reuse: Buffers);
     }
 
     /// <summary>Height value of grid vertex (x, z); z counts from the tile's south edge.</summary>

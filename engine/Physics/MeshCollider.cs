@@ -22,6 +22,8 @@ public sealed class MeshCollider : Collider
     private int[] columnTriangles = [];
     private int[] triangleStamps = [];
     private int stamp;
+    private int[] nearby = [];
+    private readonly List<(float Enter, float Exit, int Corner)> reachable = [];
     private bool worldShapeStale = true;
 
     public int TriangleCount => localCorners.Length / 3;
@@ -29,20 +31,25 @@ public sealed class MeshCollider : Collider
     /// <summary>Takes the triangles of a mesh; without indices every three vertices make one.</summary>
     public void SetTriangles(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
+        var cornerCount = indices.IsEmpty ? vertices.Length / 3 * 3 : indices.Length / 3 * 3;
+        // A tile taken again from its pool brings a mesh of the same size: its arrays are refilled.
+        if (localCorners.Length != cornerCount)
+        {
+            localCorners = new Vector3[cornerCount];
+            worldCorners = new Vector3[cornerCount];
+            triangleStamps = new int[cornerCount / 3];
+        }
         if (indices.IsEmpty)
         {
-            localCorners = vertices[..(vertices.Length / 3 * 3)].ToArray();
+            vertices[..cornerCount].CopyTo(localCorners);
         }
         else
         {
-            localCorners = new Vector3[indices.Length / 3 * 3];
-            for (var i = 0; i < localCorners.Length; i++)
+            for (var i = 0; i < cornerCount; i++)
             {
                 localCorners[i] = vertices[indices[i]];
             }
         }
-        worldCorners = new Vector3[localCorners.Length];
-        triangleStamps = new int[TriangleCount];
         worldShapeStale = true;
         ShapeChanged();
     }
@@ -210,7 +217,7 @@ public sealed class MeshCollider : Collider
         var from = box.Center + direction * enter;
         var to = box.Center + direction * exit;
         var swept = new Bounds(Vector3.Min(from, to) - reach, Vector3.Max(from, to) + reach);
-        var reachable = new List<(float Enter, float Exit, int Corner)>();
+        reachable.Clear();
         foreach (var corner in TrianglesNear(swept))
         {
             var triangleBounds = Bounds.Around(worldCorners.AsSpan(corner, 3));
@@ -247,16 +254,19 @@ public sealed class MeshCollider : Collider
     internal override bool OverlapsCollider(Collider other, float margin) =>
         other is not MeshCollider && other.OverlapsCollider(this, margin);
 
-    /// <summary>First corner index of each triangle whose column range meets the box (each once).</summary>
-    private IEnumerable<int> TrianglesNear(Bounds queryBox)
+    /// <summary>
+    /// First corner index of each triangle whose column range meets the box (each once), in a buffer
+    /// the next call overwrites.
+    /// </summary>
+    private ReadOnlySpan<int> TrianglesNear(Bounds queryBox)
     {
         EnsureWorldShape();
         if (TriangleCount == 0 || !BoundsMath.Intersects(queryBox, worldBounds))
         {
-            yield break;
+            return [];
         }
         stamp++;
-        var currentStamp = stamp;
+        var found = 0;
         var (minX, minZ) = ColumnOf(queryBox.Min.X, queryBox.Min.Z);
         var (maxX, maxZ) = ColumnOf(queryBox.Max.X, queryBox.Max.Z);
         for (var z = minZ; z <= maxZ; z++)
@@ -267,15 +277,20 @@ public sealed class MeshCollider : Collider
                 for (var k = columnStarts[columnIndex]; k < columnStarts[columnIndex + 1]; k++)
                 {
                     var triangle = columnTriangles[k];
-                    if (triangleStamps[triangle] == currentStamp)
+                    if (triangleStamps[triangle] == stamp)
                     {
                         continue;
                     }
-                    triangleStamps[triangle] = currentStamp;
-                    yield return triangle * 3;
+                    triangleStamps[triangle] = stamp;
+                    if (found == nearby.Length)
+                    {
+                        Array.Resize(ref nearby, Math.Max(16, found * 2));
+                    }
+                    nearby[found++] = triangle * 3;
                 }
             }
         }
+        return nearby.AsSpan(0, found);
     }
 
     private void EnsureWorldShape()
@@ -306,7 +321,14 @@ public sealed class MeshCollider : Collider
         columnsX = Math.Max(1, (int)MathF.Ceiling(size.X / columnSize));
         columnsZ = Math.Max(1, (int)MathF.Ceiling(size.Z / columnSize));
         var columnCount = columnsX * columnsZ;
-        columnStarts = new int[columnCount + 1];
+        if (columnStarts.Length == columnCount + 1)
+        {
+            Array.Clear(columnStarts);
+        }
+        else
+        {
+            columnStarts = new int[columnCount + 1];
+        }
         Span<int> ranges = triangles <= 1024 ? stackalloc int[triangles * 4] : new int[triangles * 4];
         for (var t = 0; t < triangles; t++)
         {
@@ -327,7 +349,10 @@ public sealed class MeshCollider : Collider
         {
             columnStarts[i + 1] += columnStarts[i];
         }
-        columnTriangles = new int[columnStarts[columnCount]];
+        if (columnTriangles.Length < columnStarts[columnCount])
+        {
+            columnTriangles = new int[columnStarts[columnCount]];
+        }
         Span<int> fill = columnCount <= 1024 ? stackalloc int[columnCount] : new int[columnCount];
         columnStarts.AsSpan(0, columnCount).CopyTo(fill);
         for (var t = 0; t < triangles; t++)
