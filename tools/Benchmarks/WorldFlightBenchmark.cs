@@ -12,7 +12,7 @@ namespace Velloran.Benchmarks;
 /// flying east from the default spawn point at 60 units per second, stepped in frames of 1/60 s
 /// (after a second of warm-up flight);
 /// prints the wall-clock frame times (median, 95th percentile, worst) and every frame above twice
-/// the median.
+/// the median, saying whether it built new tiles or ran a garbage collection.
 /// </summary>
 public static class WorldFlightBenchmark
 {
@@ -54,6 +54,7 @@ public static class WorldFlightBenchmark
         var frames = (int)(seconds / Frame);
         var times = new double[frames];
         var tileCounts = new int[frames];
+        var collections = new int[frames];
         var watch = new Stopwatch();
         var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         for (var frame = 0; frame < frames; frame++)
@@ -62,6 +63,7 @@ public static class WorldFlightBenchmark
             host.Step(Frame);
             times[frame] = watch.Elapsed.TotalMilliseconds;
             tileCounts[frame] = generator.TerrainTiles.Count;
+            collections[frame] = GC.CollectionCount(0);
         }
 
         var sorted = times.Order().ToArray();
@@ -76,7 +78,8 @@ public static class WorldFlightBenchmark
         foreach (var frame in slow)
         {
             var built = frame > 0 && tileCounts[frame] != tileCounts[frame - 1] ? " (new tiles)" : "";
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame}: {times[frame]:0.00} ms{built}"));
+            var collected = collections[frame] != (frame > 0 ? collections[frame - 1] : collectionsBefore.Item1) ? " (garbage collection)" : "";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame}: {times[frame]:0.00} ms{built}{collected}"));
         }
         return 0;
     }
