@@ -1,0 +1,79 @@
+using Velloran.App;
+
+namespace Velloran.Tests;
+
+public class AppArgumentTests
+{
+    [Theory]
+    [InlineData("", false, 1280, 720, null)]
+    [InlineData("--fullscreen", true, 1280, 720, null)]
+    [InlineData("--fullscreen --windowed", false, 1280, 720, null)]
+    [InlineData("--windowed --fullscreen", true, 1280, 720, null)]
+    [InlineData("--width 320 --height 16384", false, 320, 16384, null)]
+    [InlineData("--height 1080 --width 1920 --width 800", false, 800, 1080, null)]
+    [InlineData("--data-dir /tmp/saves --width 1024", false, 1024, 720, "/tmp/saves")]
+    public void GoodCommandLinesOpenTheWindowAsAsked(string line, bool isFullscreen, int width, int height, string? dataDirectory)
+    {
+        var arguments = WindowArguments.Parse(Split(line), out var error);
+
+        Assert.Equal("", error);
+        Assert.Equal(new WindowArguments { IsFullscreen = isFullscreen, Width = width, Height = height, DataDirectory = dataDirectory }, arguments);
+    }
+
+    [Theory]
+    [InlineData("--width", "--width needs a number of pixels from 320 to 16384")]
+    [InlineData("--width wide", "--width needs a number of pixels from 320 to 16384")]
+    [InlineData("--width -800", "--width needs a number of pixels from 320 to 16384")]
+    [InlineData("--width 1e3", "--width needs a number of pixels from 320 to 16384")]
+    [InlineData("--height 319", "--height needs a number of pixels from 320 to 16384")]
+    [InlineData("--height 16385", "--height needs a number of pixels from 320 to 16384")]
+    [InlineData("--height 99999999999", "--height needs a number of pixels from 320 to 16384")]
+    [InlineData("--data-dir", "--data-dir needs a folder")]
+    [InlineData("--windowed --bogus", "Unknown argument: --bogus")]
+    [InlineData("--width=800", "Unknown argument: --width=800")]
+    [InlineData("--help --bogus", "Unknown argument: --bogus")]
+    public void BadCommandLinesSayWhatIsWrongAndEndWithStatusTwo(string line, string message)
+    {
+        var run = AppConsoleRun.Of(() => Program.Main(Split(line)));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"{message}\nvelloran --help lists the arguments.\n", run.Errors.ReplaceLineEndings("\n"));
+        Assert.Equal("", run.Output);
+    }
+
+    [Fact]
+    public void AnEmptyDataFolderIsRefused()
+    {
+        Assert.Null(WindowArguments.Parse(["--data-dir", " "], out var error));
+        Assert.Equal("--data-dir needs a folder", error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--fullscreen --help")]
+    public void HelpListsTheOptionsAndCommandsWithoutOpeningAWindow(string line)
+    {
+        var run = AppConsoleRun.Of(() => Program.Main(Split(line)));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith($"Velloran {Program.Version}: ", run.Output);
+        foreach (var word in new[] { "--windowed", "--fullscreen", "--width N", "--data-dir DIR", "--version", "check", "battle", ScreenshotCommand.Usage["velloran screenshot ".Length..] })
+        {
+            Assert.Contains(word, run.Output);
+        }
+        Assert.Equal("", run.Errors);
+    }
+
+    [Fact]
+    public void VersionPrintsOneLine()
+    {
+        var run = AppConsoleRun.Of(() => Program.Main(["--version"]));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"Velloran {Program.Version}\n", run.Output.ReplaceLineEndings("\n"));
+        Assert.Matches(@"^\d+\.\d+", Program.Version);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
