@@ -69,6 +69,29 @@ public class LevelGeneratorTests
     }
 
     [Fact]
+    public void ATileTakenAgainFromThePoolIsGroundedOnItsNewMesh()
+    {
+        using var log = new GameLog();
+        var world = new HeadlessWorld();
+        var first = world.Generator.TerrainTiles.Values.ToHashSet();
+        world.MoveByTiles(60, 0);
+        world.MoveByTiles(60, 0);
+
+        var reused = world.Generator.TerrainTiles.Values.Where(tile => first.Contains(tile) && tile.ActiveInHierarchy).Take(20).ToList();
+        Assert.NotEmpty(reused);
+        foreach (var tile in reused)
+        {
+            var terrain = tile.GetComponent<TerrainTile>()!;
+            Assert.Equal(terrain.Vertices, tile.GetComponent<Quillbeck.Engine.Rendering.MeshRenderer>()!.Mesh!.Vertices.ToArray());
+            // The centre of the first triangle, straight below: the collider holds the new ground, not the old.
+            var centre = tile.Transform.Position + (terrain.Vertices[0] + terrain.Vertices[1] + terrain.Vertices[2]) / 3;
+            Assert.True(world.Host.Physics.Raycast(centre + new Vector3(0, 100, 0), -Vector3.UnitY, out var hit, layerMask: 1 << TerrainTile.TerrainLayer));
+            Assert.Equal(tile, hit.SceneObject);
+            Assert.Equal(centre.Y, hit.Point.Y, 3);
+        }
+    }
+
+    [Fact]
     public void ATileBuiltAgainFromTheSameSeedHasTheSameScenery()
     {
         using var log = new GameLog();
