@@ -71,31 +71,11 @@ public static class ShowcaseScene
     }
 
     /// <summary>A square of flat-shaded hills, coloured by height from sand through grass to rock.</summary>
-    public static Mesh Terrain(int cells, float size)
-    {
-        var builder = new MeshBuilder();
-        var step = size / cells;
-        Vector3 Corner(int x, int z)
-        {
-            var px = -size / 2 + x * step;
-            var pz = -size / 2 + z * step;
-            var height = 1.6f * MathF.Sin(px * 0.23f) * MathF.Cos(pz * 0.19f) + 0.9f * MathF.Sin(px * 0.07f + pz * 0.11f) * 3f;
-            return new Vector3(px, height, pz);
-        }
-        for (var z = 0; z < cells; z++)
-        {
-            for (var x = 0; x < cells; x++)
-            {
-                var a = Corner(x, z);
-                var b = Corner(x, z + 1);
-                var c = Corner(x + 1, z + 1);
-                var d = Corner(x + 1, z);
-                builder.AddTriangle(a, b, c, HeightColor((a.Y + b.Y + c.Y) / 3));
-                builder.AddTriangle(a, c, d, HeightColor((a.Y + c.Y + d.Y) / 3));
-            }
-        }
-        return builder.Build("Showcase Terrain");
-    }
+    public static Mesh Terrain(int cells, float size) =>
+        HeightGrid.Build("Showcase Terrain", new Vector2(-size / 2, -size / 2), size, cells, TerrainHeight, HeightColor);
+
+    private static float TerrainHeight(float x, float z) =>
+        1.6f * MathF.Sin(x * 0.23f) * MathF.Cos(z * 0.19f) + 0.9f * MathF.Sin(x * 0.07f + z * 0.11f) * 3f;
 
     private static Color HeightColor(float height) => height switch
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Physics;
+using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 
 namespace Velloran.Benchmarks;
@@ -113,24 +114,6 @@ public class PhysicsBenchmarks
     private static float Height(float x, float z) => 3f + MathF.Sin(x * 0.21f) * 2f + MathF.Cos(z * 0.17f) * 2f;
 
     /// <summary>20 by 20 cells, two triangles each, three corners per triangle: 2,400 vertices.</summary>
-    private static Vector3[] TileCorners()
-    {
-        const int cells = 20;
-        const float cell = TileSize / cells;
-        var corners = new List<Vector3>(cells * cells * 6);
-        Vector3 At(int x, int z)
-        {
-            var px = -TileSize / 2 + x * cell;
-            var pz = -TileSize / 2 + z * cell;
-            return new Vector3(px, Height(px, pz), pz);
-        }
-        for (var z = 0; z < cells; z++)
-        {
-            for (var x = 0; x < cells; x++)
-            {
-                corners.AddRange([At(x, z), At(x, z + 1), At(x + 1, z + 1), At(x, z), At(x + 1, z + 1), At(x + 1, z)]);
-            }
-        }
-        return corners.ToArray();
-    }
+    private static Vector3[] TileCorners() =>
+        HeightGrid.Corners(new Vector2(-TileSize / 2, -TileSize / 2), TileSize, 20, Height);
 }

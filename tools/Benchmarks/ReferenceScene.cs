@@ -111,30 +111,8 @@ public sealed class ReferenceScene
         camera.Transform.LookAt(new Vector3(0, 0, 0.01f));
     }
 
-    private static Mesh Tile(Vector2 origin, int cells)
-    {
-        var builder = new MeshBuilder();
-        var step = TileSize / cells;
-        Vector3 Corner(int x, int z)
-        {
-            var px = origin.X + x * step;
-            var pz = origin.Y + z * step;
-            return new Vector3(px, Height(px, pz), pz);
-        }
-        for (var z = 0; z < cells; z++)
-        {
-            for (var x = 0; x < cells; x++)
-            {
-                var a = Corner(x, z);
-                var b = Corner(x, z + 1);
-                var c = Corner(x + 1, z + 1);
-                var d = Corner(x + 1, z);
-                builder.AddTriangle(a, b, c, Ground((a.Y + b.Y + c.Y) / 3));
-                builder.AddTriangle(a, c, d, Ground((a.Y + c.Y + d.Y) / 3));
-            }
-        }
-        return builder.Build(cells == CellsPerTile ? "Tile" : "Tile stand-in");
-    }
+    private static Mesh Tile(Vector2 origin, int cells) =>
+        HeightGrid.Build(cells == CellsPerTile ? "Tile" : "Tile stand-in", origin, TileSize, cells, Height, Ground);
 
     private static Color Ground(float height) =>
         Color.Lerp(new Color(0.3f, 0.58f, 0.25f), new Color(0.55f, 0.5f, 0.38f), (height + 2f) / 8f);
