@@ -66,18 +66,22 @@ public static class BattleCommand
         try
         {
             LoadTables();
+            if (options.Seed is { } seed)
+            {
+                Creature.Random = new Random(seed);
+            }
+            var status = options.IsTable ? PrintTable(options) : PrintBattles(options);
+            return logger.ErrorCount > 0 ? 1 : status;
         }
         catch (InvalidDataException e)
         {
             Console.Error.WriteLine("error: " + e.Message);
             return 1;
         }
-        if (options.Seed is { } seed)
+        finally
         {
-            Creature.Random = new Random(seed);
+            SharedLogger.SetLoggingInterface(null);
         }
-        var status = options.IsTable ? PrintTable(options) : PrintBattles(options);
-        return logger.ErrorCount > 0 ? 1 : status;
     }
 
     /// <summary>Steps 3 to 5 of the start-up load: items, attacks and creatures. No player record is read.</summary>

@@ -77,8 +77,11 @@ internal sealed class BattleOptions
             ? value
             : throw new FormatException(name + " must be a whole number, not '" + text + "'.");
 
+    /// <summary>A difficulty level index; the rules would quietly play a higher one as the top level.</summary>
     private static int Level(string text, string name) =>
-        Integer(text, name) is var level and >= 0 ? level : throw new FormatException(name + " must be 0 or more.");
+        Integer(text, name) is var level && level >= 0 && level < DifficultyLevels.Count
+            ? level
+            : throw new FormatException(name + " must be from 0 to " + (DifficultyLevels.Count - 1) + ", not '" + text + "'.");
 
     private static CreatureSize Size(string text, string name) =>
         Enum.TryParse<CreatureSize>(text, false, out var size) && Enum.IsDefined(size)

@@ -39,6 +39,8 @@ public static class ScreenshotCommand
                     else height = number;
                     i++;
                     break;
+                case "--scene" or "--out" or "--frames" or "--width" or "--height":
+                    return Fail($"{args[i]} needs a value");
                 default:
                     sceneArguments.Add(args[i]);
                     break;
@@ -69,7 +71,15 @@ public static class ScreenshotCommand
         var host = RaylibGameLoop.CreateHost(window);
         host.Scenes.Register(sceneName, build);
         host.Scenes.LoadScene(sceneName);
-        RaylibGameLoop.Capture(host, frames, output);
+        try
+        {
+            RaylibGameLoop.Capture(host, frames, output);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The screenshot {output} cannot be written: {e.Message}");
+            return 1;
+        }
         Console.WriteLine($"Wrote {Path.GetFullPath(output)} ({frames} frames of {sceneName})");
         return 0;
     }

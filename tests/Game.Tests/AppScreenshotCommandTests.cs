@@ -1,0 +1,79 @@
+using Quillbeck.Engine.Backends.Raylib;
+using Velloran.App;
+using Xunit.Abstractions;
+
+namespace Velloran.Tests;
+
+public class AppScreenshotCommandTests(ITestOutputHelper output)
+{
+    private static readonly string usage = "Usage: " + ScreenshotCommand.Usage;
+
+    [Theory]
+    [InlineData("--scene Showcase", "Usage")]
+    [InlineData("--out shot.png", "Usage")]
+    [InlineData("--scene Nowhere --out shot.png", "No scene named \"Nowhere\". Scenes: Showcase, World")]
+    [InlineData("--scene Showcase --out shot.png --frames 0", "--frames needs a positive whole number, not \"0\"")]
+    [InlineData("--scene Showcase --out shot.png --width 1280px", "--width needs a positive whole number, not \"1280px\"")]
+    [InlineData("--scene Showcase --out shot.png --frames", "--frames needs a value")]
+    [InlineData("--scene Showcase --out shot.png --at 1,2", "Unknown argument: --at")]
+    [InlineData("--scene World --out shot.png --at north", "--at needs two numbers X,Z, not \"north\"")]
+    [InlineData("--scene Showcase --out shot.png", DisplayCheck.NoDisplayMessage)]
+    public void BadOptionsAreRefusedBeforeAnyWindowOpens(string line, string message)
+    {
+        // With no display named, reaching the window would end in the no-display message, not in the expected one.
+        var run = WithoutDisplay(() => AppConsoleRun.Of(() => ScreenshotCommand.Run(line.Split(' '))));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal((message == "Usage" ? usage : message) + Environment.NewLine, run.Errors);
+        Assert.Equal("", run.Output);
+    }
+
+    [Fact]
+    public void AScreenshotRunWritesAFrameThatIsNotBlank()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            output.WriteLine("Skipped: no display (run under xvfb-run, as tools/test.sh does).");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("velloran-screenshot-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "frames", "showcase.png");
+            var run = AppConsoleRun.Of(() => ScreenshotCommand.Run(["--scene", "Showcase", "--frames", "30", "--out", path, "--width", "640", "--height", "360"]));
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.Equal($"Wrote {path} (30 frames of Showcase){Environment.NewLine}", run.Output);
+            var image = PngImage.Load(path);
+            Assert.Equal((640, 360), (image.Width, image.Height));
+            Assert.True(image.DistinctColors() > 100, $"only {image.DistinctColors()} colours: the frame is nearly blank");
+
+            var underAFile = Path.Combine(path, "shot.png");
+            var refused = AppConsoleRun.Of(() => ScreenshotCommand.Run(["--scene", "Showcase", "--frames", "1", "--out", underAFile]));
+
+            Assert.Equal(1, refused.ExitCode);
+            Assert.StartsWith($"The screenshot {underAFile} cannot be written: ", refused.Errors);
+            Assert.Equal("", refused.Output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static T WithoutDisplay<T>(Func<T> action)
+    {
+        var (display, wayland) = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            return action();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+}
