@@ -65,7 +65,7 @@ public static class BattleCommand
         SharedLogger.SetLoggingInterface(logger);
         try
         {
-            LoadTables();
+            Loader.LoadDefinitionTables();
             if (options.Seed is { } seed)
             {
                 Creature.Random = new Random(seed);
@@ -82,15 +82,6 @@ public static class BattleCommand
         {
             SharedLogger.SetLoggingInterface(null);
         }
-    }
-
-    /// <summary>Steps 3 to 5 of the start-up load: items, attacks and creatures. No player record is read.</summary>
-    private static void LoadTables()
-    {
-        _ = new GameData();
-        GameData.SetItems(Loader.LoadItems());
-        GameData.Instance.SetAttacks(Loader.LoadAttacks());
-        GameData.Instance.SetCreatureDefintions(Loader.LoadCreatureDefintions());
     }
 
     private static int PrintBattles(BattleOptions options)

@@ -61,6 +61,18 @@ public static class Loader
         return LoadSpawnLocation();
     }
 
+    /// <summary>
+    /// Items, attacks and creature definitions into a fresh registry, without the colour maps or a
+    /// player: what headless battles need.
+    /// </summary>
+    public static void LoadDefinitionTables()
+    {
+        _ = new GameData();
+        GameData.SetItems(LoadItems());
+        GameData.Instance.SetAttacks(LoadAttacks());
+        GameData.Instance.SetCreatureDefintions(LoadCreatureDefintions());
+    }
+
     public static void LoadMapColorMappings()
     {
         LoadBiomeMapColors();

@@ -26,10 +26,7 @@ public class BattleBenchmarks
     public void LoadTables()
     {
         SharedLogger.SetLoggingInterface(null);
-        _ = new GameData();
-        GameData.SetItems(Loader.LoadItems());
-        GameData.Instance.SetAttacks(Loader.LoadAttacks());
-        GameData.Instance.SetCreatureDefintions(Loader.LoadCreatureDefintions());
+        Loader.LoadDefinitionTables();
         Creature.Random = new Random(7);
         hatchling = new BattleSimulator(BattleSimulator.MakePlayer(fireDragon, 0));
         adult = new BattleSimulator(BattleSimulator.MakePlayer(fireDragon, 3));
