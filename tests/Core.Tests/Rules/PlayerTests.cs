@@ -318,8 +318,8 @@ public class PlayerTests
     {
         using var world = new RulesWorld();
         var (player, controller) = world.NewPlayer();
-        var rock = new TestObstacle("TrainingAreaBlockingRock");
-        var twin = new TestObstacle("TrainingAreaBlockingRock");
+        var rock = new RecordingObstacle("TrainingAreaBlockingRock");
+        var twin = new RecordingObstacle("TrainingAreaBlockingRock");
         Obstacles.Add(rock);
         Obstacles.Add(twin);
         try
@@ -389,14 +389,5 @@ public class PlayerTests
         Assert.True(player.HasCompletedQuest("just_hatched"));
         Assert.False(player.HasQuest(Quests.FromId("royal_emerald_quest")!));
         Assert.True(player.HasQuest(Quests.FromId("just_hatched")!));
-    }
-
-    private sealed class TestObstacle(string id) : IObstacle
-    {
-        public string Id { get; set; } = id;
-
-        public List<bool> Removals { get; } = [];
-
-        public void Remove(bool showRemovalEffects) => Removals.Add(showRemovalEffects);
     }
 }

@@ -148,7 +148,7 @@ public class QuestTests
     {
         using var world = new RulesWorld();
         var (player, controller) = world.NewPlayer();
-        var rock = new Rock();
+        var rock = new RecordingObstacle("TrainingAreaBlockingRock");
         Obstacles.Add(rock);
         try
         {
@@ -270,14 +270,5 @@ public class QuestTests
         player.QuestController.TEST_CompleteActiveQuests(player);
         Assert.Equal(1, player.GetEliminatedCreatureCount(RulesWorld.Caterpillar));
         Assert.Equal(QuestState.CriteriaMetButUnrewarded, player.QuestController.GetQuestState("just_hatched"));
-    }
-
-    private sealed class Rock : IObstacle
-    {
-        public string Id { get; set; } = "TrainingAreaBlockingRock";
-
-        public List<bool> Removals { get; } = [];
-
-        public void Remove(bool showRemovalEffects) => Removals.Add(showRemovalEffects);
     }
 }
