@@ -11,11 +11,8 @@ public class CombatSequenceTests
     public void PerformAttackOutOfSequenceIsLoggedAndTheTurnIsShownAsAMiss()
     {
         using var log = new LogCapture();
-        var presenter = new RecordingPresenter(isAnswering: false);
-        var player = NewPlayer(new Kind(Hero), new Kind(Rival));
-        Script(0.5);
+        var presenter = StartedBattle();
         var combat = presenter.Combat;
-        combat.StartCombat(player, Rival, 0, CreatureSize.Normal);
 
         combat.PerformAttack();
 
@@ -29,11 +26,8 @@ public class CombatSequenceTests
     public void EndTurnOutOfSequenceIsLoggedAndPassesTheTurnOn()
     {
         using var log = new LogCapture();
-        var presenter = new RecordingPresenter(isAnswering: false);
-        var player = NewPlayer(new Kind(Hero), new Kind(Rival));
-        Script(0.5);
+        var presenter = StartedBattle();
         var combat = presenter.Combat;
-        combat.StartCombat(player, Rival, 0, CreatureSize.Normal);
 
         combat.EndTurn();
 
@@ -46,11 +40,8 @@ public class CombatSequenceTests
     public void ApplyAttackResultsOutOfSequenceIsLoggedAndTheBattleGoesOn()
     {
         using var log = new LogCapture();
-        var presenter = new RecordingPresenter(isAnswering: false);
-        var player = NewPlayer(new Kind(Hero), new Kind(Rival));
-        Script(0.5);
+        var presenter = StartedBattle();
         var combat = presenter.Combat;
-        combat.StartCombat(player, Rival, 0, CreatureSize.Normal);
         combat.DoAttackTurn(combat.PlayerCreature, combat.OpponentCreature, combat.PlayerCreature.Attacks[0]);
 
         combat.ApplyAttackResults(AttackResult.CreateMiss());
@@ -112,5 +103,15 @@ public class CombatSequenceTests
 
         Assert.Equal(CombatState.PlayerWon, combat.State);
         Assert.Equal(100, player.Coins);
+    }
+
+    /// <summary>The hero against the rival, waiting for the player's first choice; the presenter does not answer.</summary>
+    private static RecordingPresenter StartedBattle()
+    {
+        var presenter = new RecordingPresenter(isAnswering: false);
+        var player = NewPlayer(new Kind(Hero), new Kind(Rival));
+        Script(0.5);
+        presenter.Combat.StartCombat(player, Rival, 0, CreatureSize.Normal);
+        return presenter;
     }
 }
