@@ -53,7 +53,10 @@ public sealed class LevelGenerator : Component
     private WorldPixelMaps maps = new(null, null, null, 20);
     private readonly Dictionary<Vector2, SceneObject> terrainTiles = [];
     private Vector2[]? previousCenterTiles;
-    private List<SceneObject> previousTileObjects = [];
+    // The tiles of the last two rebuilds' squares, swapped each rebuild so that a step makes no new sets.
+    private HashSet<SceneObject> wantedTiles = [];
+    private HashSet<SceneObject> previouslyWantedTiles = [];
+    private readonly List<Vector2> tilesToPark = [];
     private Vector2 playerTile;
     private readonly EncounterScarcityDeck encounterScarcityList = new();
     private List<SceneObject> placedEncounters = [];
@@ -164,7 +167,7 @@ public sealed class LevelGenerator : Component
         startOffset = new Vector2(WorldRandom.Range(0, noiseRange.X), WorldRandom.Range(0, noiseRange.Y));
         WorldRandom.InitStateFromClock();
         previousCenterTiles = null;
-        previousTileObjects = [];
+        wantedTiles.Clear();
         foreach (var anchor in gameTransforms)
         {
             anchor.SetParent(Level);
@@ -290,8 +293,8 @@ public sealed class LevelGenerator : Component
     /// </summary>
     private void Rebuild(Vector2[] anchors)
     {
-        var wanted = new List<SceneObject>();
-        var wantedSet = new HashSet<SceneObject>();
+        (wantedTiles, previouslyWantedTiles) = (previouslyWantedTiles, wantedTiles);
+        wantedTiles.Clear();
         foreach (var anchor in anchors)
         {
             var r = anchor == playerTile ? radiusToRender : 1;
@@ -304,25 +307,28 @@ public sealed class LevelGenerator : Component
                     {
                         tile = CreateTile((int)key.X, (int)key.Y);
                     }
-                    if (tile is not null && wantedSet.Add(tile))
+                    if (tile is not null)
                     {
-                        wanted.Add(tile);
+                        wantedTiles.Add(tile);
                     }
                 }
             }
         }
-        var leftBehind = previousTileObjects.Where(tile => !wantedSet.Contains(tile)).ToHashSet();
         var player = PlayerObject!.Transform.Position;
-        foreach (var (key, tile) in terrainTiles.ToList())
+        tilesToPark.Clear();
+        foreach (var (key, tile) in terrainTiles)
         {
-            var isInactive = !wantedSet.Contains(tile) && (leftBehind.Contains(tile) || !tile.ActiveSelf);
+            var isInactive = !wantedTiles.Contains(tile) && (previouslyWantedTiles.Contains(tile) || !tile.ActiveSelf);
             if (isInactive && Vector3.Distance(player, tile.Transform.Position) > destroyDistance)
             {
-                TerrainTilePool!.ReturnToPool(tile, true);
-                terrainTiles.Remove(key);
+                tilesToPark.Add(key);
             }
         }
-        previousTileObjects = [.. wanted];
+        foreach (var key in tilesToPark)
+        {
+            TerrainTilePool!.ReturnToPool(terrainTiles[key], true);
+            terrainTiles.Remove(key);
+        }
         placedEncounters.RemoveAll(encounter => encounter.IsDestroyed);
     }
 

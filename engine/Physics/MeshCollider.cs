@@ -33,10 +33,11 @@ public sealed class MeshCollider : Collider
     {
         var cornerCount = indices.IsEmpty ? vertices.Length / 3 * 3 : indices.Length / 3 * 3;
         // A tile taken again from its pool brings a mesh of the same size: its arrays are refilled.
+        // They live as long as the collider, so they go on the pinned heap, where collections never copy them.
         if (localCorners.Length != cornerCount)
         {
-            localCorners = new Vector3[cornerCount];
-            worldCorners = new Vector3[cornerCount];
+            localCorners = GC.AllocateUninitializedArray<Vector3>(cornerCount, pinned: true);
+            worldCorners = GC.AllocateUninitializedArray<Vector3>(cornerCount, pinned: true);
             triangleStamps = new int[cornerCount / 3];
         }
         if (indices.IsEmpty)
