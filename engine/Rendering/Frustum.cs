@@ -24,7 +24,8 @@ public readonly struct Frustum
 
     public bool Contains(Vector3 point)
     {
-        foreach (var plane in Planes())
+        ReadOnlySpan<Plane> planes = [left, right, bottom, top, near, far];
+        foreach (var plane in planes)
         {
             if (Plane.DotCoordinate(plane, point) < 0)
             {
@@ -42,7 +43,8 @@ public readonly struct Frustum
     {
         var center = box.Center;
         var extents = box.Extents;
-        foreach (var plane in Planes())
+        ReadOnlySpan<Plane> planes = [left, right, bottom, top, near, far];
+        foreach (var plane in planes)
         {
             var reach = MathF.Abs(plane.Normal.X) * extents.X + MathF.Abs(plane.Normal.Y) * extents.Y + MathF.Abs(plane.Normal.Z) * extents.Z;
             if (Plane.DotCoordinate(plane, center) + reach < 0)
@@ -52,8 +54,6 @@ public readonly struct Frustum
         }
         return true;
     }
-
-    private Plane[] Planes() => [left, right, bottom, top, near, far];
 
     private static Plane Normalized(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 }
