@@ -53,7 +53,7 @@ public static class WorldFlightBenchmark
 
         var frames = (int)(seconds / Frame);
         var times = new double[frames];
-        var tileCounts = new int[frames];
+        var playerTiles = new System.Numerics.Vector2[frames];
         var collections = new int[frames];
         var watch = new Stopwatch();
         var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
@@ -62,22 +62,28 @@ public static class WorldFlightBenchmark
             watch.Restart();
             host.Step(Frame);
             times[frame] = watch.Elapsed.TotalMilliseconds;
-            tileCounts[frame] = generator.TerrainTiles.Count;
+            playerTiles[frame] = generator.PlayerTile;
             collections[frame] = GC.CollectionCount(0);
         }
 
         var sorted = times.Order().ToArray();
         var median = sorted[frames / 2];
         var slow = Enumerable.Range(0, frames).Where(frame => times[frame] > 2 * median).ToList();
+        var steps = Enumerable.Range(1, frames - 1).Where(frame => playerTiles[frame] != playerTiles[frame - 1]).Select(frame => times[frame]).Order().ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"World flight: {frames} frames, {seconds:0.#} s east at 60 units/s from {generator.DefaultSpawnLocation}, {window.Renderer.ScreenWidth}x{window.Renderer.ScreenHeight}, {Environment.ProcessorCount} cores"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame ms: median {median:0.00}, 95th percentile {sorted[frames * 95 / 100]:0.00}, worst {sorted[^1]:0.00} ({sorted[^1] / median:0.00} x median); tiles at the end {tileCounts[^1]}"));
+            $"frame ms: median {median:0.00}, 95th percentile {sorted[frames * 95 / 100]:0.00}, worst {sorted[^1]:0.00} ({sorted[^1] / median:0.00} x median); tiles at the end {generator.TerrainTiles.Count}"));
         Console.WriteLine($"garbage collections during the flight (gen 0, 1, 2): {GC.CollectionCount(0) - collectionsBefore.Item1}, {GC.CollectionCount(1) - collectionsBefore.Item2}, {GC.CollectionCount(2) - collectionsBefore.Item3}");
+        if (steps.Length > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frames stepping into new tiles: {steps.Length}, median {steps[steps.Length / 2]:0.00} ms, worst {steps[^1]:0.00} ms"));
+        }
         Console.WriteLine($"frames above twice the median: {slow.Count}");
         foreach (var frame in slow)
         {
-            var built = frame > 0 && tileCounts[frame] != tileCounts[frame - 1] ? " (new tiles)" : "";
+            var built = frame > 0 && playerTiles[frame] != playerTiles[frame - 1] ? " (new tiles)" : "";
             var collected = collections[frame] != (frame > 0 ? collections[frame - 1] : collectionsBefore.Item1) ? " (garbage collection)" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame}: {times[frame]:0.00} ms{built}{collected}"));
         }
