@@ -33,12 +33,13 @@ public sealed class MeshCollider : Collider
     {
         var cornerCount = indices.IsEmpty ? vertices.Length / 3 * 3 : indices.Length / 3 * 3;
         // A tile taken again from its pool brings a mesh of the same size: its arrays are refilled.
-        // They live as long as the collider, so they go on the pinned heap, where collections never copy them.
+        // They live as long as the collider, so they go on the pinned heap, where collections never
+        // copy them (as do the column lists).
         if (localCorners.Length != cornerCount)
         {
             localCorners = GC.AllocateUninitializedArray<Vector3>(cornerCount, pinned: true);
             worldCorners = GC.AllocateUninitializedArray<Vector3>(cornerCount, pinned: true);
-            triangleStamps = new int[cornerCount / 3];
+            triangleStamps = GC.AllocateArray<int>(cornerCount / 3, pinned: true);
         }
         if (indices.IsEmpty)
         {
@@ -328,7 +329,7 @@ public sealed class MeshCollider : Collider
         }
         else
         {
-            columnStarts = new int[columnCount + 1];
+            columnStarts = GC.AllocateArray<int>(columnCount + 1, pinned: true);
         }
         Span<int> ranges = triangles <= 1024 ? stackalloc int[triangles * 4] : new int[triangles * 4];
         for (var t = 0; t < triangles; t++)
@@ -352,7 +353,7 @@ public sealed class MeshCollider : Collider
         }
         if (columnTriangles.Length < columnStarts[columnCount])
         {
-            columnTriangles = new int[columnStarts[columnCount]];
+            columnTriangles = GC.AllocateUninitializedArray<int>(columnStarts[columnCount], pinned: true);
         }
         Span<int> fill = columnCount <= 1024 ? stackalloc int[columnCount] : new int[columnCount];
         columnStarts.AsSpan(0, columnCount).CopyTo(fill);
