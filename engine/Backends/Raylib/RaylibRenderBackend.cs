@@ -45,6 +45,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
+        DrawInScreenUnits();
     }
 
     public void EndFrame() => RL.EndDrawing();
@@ -153,7 +154,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         if (isViewOnTexture)
         {
             RL.EndTextureMode();
@@ -162,6 +162,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
         }
+        DrawInScreenUnits();
     }
 
     public void FillRectangle(Rect rectangle, Color color) => RL.DrawRectangleRec(ToRaylib(rectangle), ToRaylib(color));
@@ -217,8 +218,24 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         shader.Dispose();
     }
 
-    private static void ApplyClip(Rect clip) =>
-        RL.BeginScissorMode((int)clip.X, (int)clip.Y, Math.Max(0, (int)clip.Width), Math.Max(0, (int)clip.Height));
+    /// <summary>
+    /// 2D drawing is in screen units over a projection in framebuffer pixels. Raylib scales by the
+    /// ratio it saw at start, which a resize on a scaled display makes stale, and a 3D view resets it.
+    /// </summary>
+    private static void DrawInScreenUnits()
+    {
+        var pixelsPerUnit = RaylibWindow.PixelsPerScreenUnit;
+        Rlgl.SetMatrixModelView(Matrix4x4.CreateScale(pixelsPerUnit.X, pixelsPerUnit.Y, 1));
+    }
+
+    /// <summary>The scissor in framebuffer pixels, by the same ratio as the drawing (raylib's own uses the display's scale).</summary>
+    private static void ApplyClip(Rect clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        var (x, top, width, height) = DisplayScale.ScreenToPixels(clip, RaylibWindow.PixelsPerScreenUnit);
+        Rlgl.Scissor(x, RL.GetRenderHeight() - (top + height), width, height);
+    }
 
     private static void Vertex(Vector3 position) => Rlgl.Vertex3f(position.X, position.Y, position.Z);
 
