@@ -75,5 +75,14 @@ public class AppArgumentTests
         Assert.Matches(@"^\d+\.\d+", Program.Version);
     }
 
+    [Fact]
+    public void WithoutADisplayTheGameSaysHowToRunItInsteadOfOpeningAWindow()
+    {
+        var run = AppWithoutDisplay.Run(() => Program.Main(["--fullscreen", "--width", "1920", "--height", "1080"]));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(Quillbeck.Engine.Backends.Raylib.DisplayCheck.NoDisplayMessage + Environment.NewLine, run.Errors);
+    }
+
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

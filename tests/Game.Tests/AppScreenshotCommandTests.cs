@@ -20,8 +20,7 @@ public class AppScreenshotCommandTests(ITestOutputHelper output)
     [InlineData("--scene Showcase --out shot.png", DisplayCheck.NoDisplayMessage)]
     public void BadOptionsAreRefusedBeforeAnyWindowOpens(string line, string message)
     {
-        // With no display named, reaching the window would end in the no-display message, not in the expected one.
-        var run = WithoutDisplay(() => AppConsoleRun.Of(() => ScreenshotCommand.Run(line.Split(' '))));
+        var run = AppWithoutDisplay.Run(() => ScreenshotCommand.Run(line.Split(' ')));
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal((message == "Usage" ? usage : message) + Environment.NewLine, run.Errors);
@@ -58,22 +57,6 @@ public class AppScreenshotCommandTests(ITestOutputHelper output)
         finally
         {
             Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private static T WithoutDisplay<T>(Func<T> action)
-    {
-        var (display, wayland) = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        Environment.SetEnvironmentVariable("DISPLAY", null);
-        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
-        try
-        {
-            return action();
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         }
     }
 }
