@@ -45,7 +45,8 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Without the flag a scaled Wayland or X11 display draws the game into a corner of its framebuffer.
+        // With the flag a scaled display gets a window of its scale (1280 x 720 is 2560 x 1440 pixels at
+        // scale 2) instead of a small one, and a scaled Wayland framebuffer is drawn whole, not into a corner.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.IsHidden)
         {
