@@ -6,5 +6,5 @@ namespace QuillbeckStage.LevelGenerator;
 public sealed class PooledSceneObject(SceneObject sceneObject)
 {
     public SceneObject SceneObject { get; } = sceneObject;
-    public bool IsInPool { get; set; } = true;
+    public bool IsInPool { get; internal set; } = true;
 }

@@ -12,6 +12,10 @@ public sealed class SceneObjectPool
 {
     private readonly SceneTemplate template;
     private readonly List<PooledSceneObject> entries = [];
+    // A world holds hundreds of tiles and builds a column of them at a time: members are found by
+    // object, and the search for a parked one is skipped while none is parked.
+    private readonly Dictionary<SceneObject, PooledSceneObject> entriesByObject = new(ReferenceEqualityComparer.Instance);
+    private int parkedCount;
 
     /// <param name="scene">the scene the container lives in; without one the container stays detached</param>
     public SceneObjectPool(string poolName, SceneTemplate template, Scene? scene = null)
@@ -27,11 +31,16 @@ public sealed class SceneObjectPool
     /// <summary>An active, parentless object made from the template; the caller places it.</summary>
     public SceneObject GetFromPool()
     {
-        var entry = entries.Find(candidate => candidate.IsInPool);
+        var entry = parkedCount > 0 ? entries.Find(candidate => candidate.IsInPool) : null;
         if (entry is null)
         {
             entry = new PooledSceneObject(template.Build());
             entries.Add(entry);
+            entriesByObject[entry.SceneObject] = entry;
+        }
+        else
+        {
+            parkedCount--;
         }
         entry.SceneObject.SetParent(Container, keepWorldPose: false);
         entry.IsInPool = false;
@@ -43,8 +52,7 @@ public sealed class SceneObjectPool
     /// <summary>Parks a member of the pool, first destroying what was placed under it when asked.</summary>
     public void ReturnToPool(SceneObject sceneObject, bool destroyAllChildren)
     {
-        var entry = entries.Find(candidate => candidate.SceneObject == sceneObject);
-        if (entry is null)
+        if (!entriesByObject.TryGetValue(sceneObject, out var entry))
         {
             SharedLogger.LogError("SceneObject not in pool but attempting to return: " + sceneObject.Name);
             return;
@@ -58,6 +66,10 @@ public sealed class SceneObjectPool
             SceneObjectExtension.ClearAllChildren(sceneObject.Transform);
         }
         sceneObject.SetParent(Container, keepWorldPose: false);
+        if (!entry.IsInPool)
+        {
+            parkedCount++;
+        }
         entry.IsInPool = true;
         sceneObject.SetActive(false);
     }
