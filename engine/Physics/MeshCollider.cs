@@ -121,18 +121,10 @@ public sealed class MeshCollider : Collider
         var bestTriangle = -1;
         var start = origin + direction * tEnter;
         var column = ColumnOf(start.X, start.Z);
-        var stepX = direction.X > 0 ? 1 : -1;
-        var stepZ = direction.Z > 0 ? 1 : -1;
-        var nextX = MathF.Abs(direction.X) < 1e-9f ? float.PositiveInfinity
-            : (columnOriginX + (column.X + (stepX > 0 ? 1 : 0)) * columnSize - origin.X) / direction.X;
-        var nextZ = MathF.Abs(direction.Z) < 1e-9f ? float.PositiveInfinity
-            : (columnOriginZ + (column.Z + (stepZ > 0 ? 1 : 0)) * columnSize - origin.Z) / direction.Z;
-        var deltaX = MathF.Abs(direction.X) < 1e-9f ? float.PositiveInfinity : columnSize / MathF.Abs(direction.X);
-        var deltaZ = MathF.Abs(direction.Z) < 1e-9f ? float.PositiveInfinity : columnSize / MathF.Abs(direction.Z);
-        var (x, z) = column;
-        while (x >= 0 && x < columnsX && z >= 0 && z < columnsZ)
+        var walk = new GridWalk(origin, direction, columnOriginX, columnOriginZ, columnSize, column.X, column.Z);
+        while (walk.X >= 0 && walk.X < columnsX && walk.Z >= 0 && walk.Z < columnsZ)
         {
-            var columnIndex = z * columnsX + x;
+            var columnIndex = walk.Z * columnsX + walk.X;
             for (var k = columnStarts[columnIndex]; k < columnStarts[columnIndex + 1]; k++)
             {
                 var triangle = columnTriangles[k];
@@ -149,21 +141,12 @@ public sealed class MeshCollider : Collider
                     bestTriangle = triangle;
                 }
             }
-            var columnExit = MathF.Min(nextX, nextZ);
+            var columnExit = walk.ColumnExit;
             if (distance <= columnExit || columnExit > tExit)
             {
                 break;
             }
-            if (nextX < nextZ)
-            {
-                x += stepX;
-                nextX += deltaX;
-            }
-            else
-            {
-                z += stepZ;
-                nextZ += deltaZ;
-            }
+            walk.Advance();
         }
         if (bestTriangle < 0)
         {

@@ -460,39 +460,23 @@ public sealed class PhysicsWorld
             return;
         }
         var start = origin + direction * enter;
-        var (x, z) = ColumnOf(start);
+        var (startX, startZ) = ColumnOf(start);
         var (lastX, lastZ) = ColumnOf(origin + direction * exit);
-        var stepX = direction.X > 0 ? 1 : -1;
-        var stepZ = direction.Z > 0 ? 1 : -1;
-        var flatX = MathF.Abs(direction.X) < 1e-9f;
-        var flatZ = MathF.Abs(direction.Z) < 1e-9f;
-        var nextX = flatX ? float.PositiveInfinity : ((x + (stepX > 0 ? 1 : 0)) * ColumnSize - origin.X) / direction.X;
-        var nextZ = flatZ ? float.PositiveInfinity : ((z + (stepZ > 0 ? 1 : 0)) * ColumnSize - origin.Z) / direction.Z;
-        var deltaX = flatX ? float.PositiveInfinity : ColumnSize / MathF.Abs(direction.X);
-        var deltaZ = flatZ ? float.PositiveInfinity : ColumnSize / MathF.Abs(direction.Z);
+        var walk = new GridWalk(origin, direction, 0f, 0f, ColumnSize, startX, startZ);
         while (true)
         {
-            if (columns.TryGetValue(Key(x, z), out var list))
+            if (columns.TryGetValue(Key(walk.X, walk.Z), out var list))
             {
                 foreach (var collider in list)
                 {
                     Consider(collider, layerMask, hitTriggers, ignoredTree);
                 }
             }
-            if ((x == lastX && z == lastZ) || MathF.Min(nextX, nextZ) > exit)
+            if ((walk.X == lastX && walk.Z == lastZ) || walk.ColumnExit > exit)
             {
                 return;
             }
-            if (nextX < nextZ)
-            {
-                x += stepX;
-                nextX += deltaX;
-            }
-            else
-            {
-                z += stepZ;
-                nextZ += deltaZ;
-            }
+            walk.Advance();
         }
     }
 
