@@ -6,7 +6,7 @@ using Quillbeck.Engine.Preferences;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Utilities;
 using QuillbeckStage;
-using QuillbeckStage.LevelGenerator.Viewer;
+using VelloranStage.WorldViewer;
 
 namespace Velloran.App;
 

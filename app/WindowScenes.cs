@@ -1,6 +1,6 @@
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
-using QuillbeckStage.LevelGenerator.Viewer;
+using VelloranStage.WorldViewer;
 
 namespace Velloran.App;
 

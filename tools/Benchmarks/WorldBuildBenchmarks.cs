@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Quillbeck.Engine;
 using Quillbeck.Utilities;
 using QuillbeckStage.LevelGenerator;
-using QuillbeckStage.LevelGenerator.Viewer;
+using VelloranStage.WorldViewer;
 
 namespace Velloran.Benchmarks;
 

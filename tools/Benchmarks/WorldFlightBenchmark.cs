@@ -3,7 +3,7 @@ using System.Globalization;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Backends.Raylib;
 using QuillbeckStage.LevelGenerator;
-using QuillbeckStage.LevelGenerator.Viewer;
+using VelloranStage.WorldViewer;
 
 namespace Velloran.Benchmarks;
 

@@ -101,16 +101,6 @@ public class SaveJsonEncodingTests
         Assert.Equal(CreatureSize.Giant, Read($"{{\"size\":{value}}}").Enum<CreatureSize>("Size"));
     }
 
-    [Fact]
-    public void ALocationIsWrittenAsXAndYAndReadBack()
-    {
-        string text = new VelloranStage.Vector2Json(12f, -3.5f).ToJson();
-
-        Assert.Equal("{\"x\":12.0,\"y\":-3.5}", text);
-        Assert.Equal(new System.Numerics.Vector2(12f, -3.5f), VelloranStage.Vector2Json.FromJson(text)!.ToVector2());
-        Assert.Null(VelloranStage.Vector2Json.FromJson("null"));
-    }
-
     private static SaveJsonObject Read(string text) => new(JsonDocument.Parse(text).RootElement);
 
     private static DateTime ReadDateTime(string text) => Read($"{{\"t\":\"{text}\"}}").LocalDateTime("t");

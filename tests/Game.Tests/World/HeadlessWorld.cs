@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Scenes;
 using QuillbeckStage.LevelGenerator;
-using QuillbeckStage.LevelGenerator.Viewer;
+using VelloranStage.WorldViewer;
 
 namespace Velloran.Tests;
 

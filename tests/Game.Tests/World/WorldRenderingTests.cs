@@ -1,5 +1,5 @@
 using Quillbeck.Engine.Backends.Raylib;
-using QuillbeckStage.LevelGenerator.Viewer;
+using VelloranStage.WorldViewer;
 using Xunit.Abstractions;
 
 namespace Velloran.Tests;

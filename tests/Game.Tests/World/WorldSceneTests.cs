@@ -1,7 +1,7 @@
 using Quillbeck.Engine;
 using Quillbeck.Engine.Resources;
 using QuillbeckStage.LevelGenerator;
-using QuillbeckStage.LevelGenerator.Viewer;
+using VelloranStage.WorldViewer;
 
 namespace Velloran.Tests;
 

@@ -5,12 +5,12 @@ using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
 using Quillbeck.Utilities;
+using QuillbeckStage.LevelGenerator;
 using QuillbeckStage.LevelGenerator.Templates;
 using Velloran;
 using Velloran.Schemas;
-using VelloranStage;
 
-namespace QuillbeckStage.LevelGenerator.Viewer;
+namespace VelloranStage.WorldViewer;
 
 /// <summary>
 /// The world viewer: the shipped world streamed around an anchor that the keys move and the mouse

@@ -2,8 +2,9 @@ using System.Globalization;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
+using QuillbeckStage.LevelGenerator;
 
-namespace QuillbeckStage.LevelGenerator.Viewer;
+namespace VelloranStage.WorldViewer;
 
 /// <summary>The viewer's line of text: where the anchor is and what the map says about that tile. The sky takes the fog's colour.</summary>
 public sealed class WorldViewerStatus : Component

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Scenes;
-using VelloranStage;
+using QuillbeckStage.LevelGenerator;
 
-namespace QuillbeckStage.LevelGenerator.Viewer;
+namespace VelloranStage.WorldViewer;
 
 /// <summary>
 /// The point the world viewer streams the level around: WASD or the arrow keys move it (Shift for

@@ -7,7 +7,7 @@ namespace Velloran.Tests.Analytics;
 public sealed class GameAnalyticsTests : IDisposable
 {
     private readonly RecordingService service = new();
-    private readonly LogCapture log = new();
+    private readonly GameLog log = new();
 
     public GameAnalyticsTests() => GameAnalytics.Service = service;
 
@@ -165,7 +165,7 @@ public sealed class GameAnalyticsTests : IDisposable
         public void RecordAdImpression(AdImpression impression) => Impressions.Add(impression);
     }
 
-    private sealed class ForwardingLogger(LogCapture inner) : ILogger
+    private sealed class ForwardingLogger(GameLog inner) : ILogger
     {
         public int ErrorsForwarded { get; private set; }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillbeck.Engine.Scenes;
-using VelloranStage;
+using QuillbeckStage.LevelGenerator;
 
-namespace QuillbeckStage.LevelGenerator.Viewer;
+namespace VelloranStage.WorldViewer;
 
 /// <summary>Spawns the level around the viewer's anchor once every object of the scene is awake.</summary>
 public sealed class WorldViewerSpawn : Component
