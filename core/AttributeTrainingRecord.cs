@@ -12,14 +12,13 @@ public sealed class AttributeTrainingRecord
     public AttributeTrainingRecord(
         AttributeDefinition attribute,
         TrainingState trainingState,
-        DateTime trainingStartTime,
+        DateTimeOffset trainingStartTime,
         TimeSpan trainingDuration,
         CreatureId targetCreatureId)
     {
         Attribute = attribute;
         TrainingState = trainingState;
-        TrainingStartTime = trainingStartTime;
-        TrainingDuration = trainingDuration;
+        Timer = new WallClockTimer(trainingStartTime, trainingDuration);
         TargetCreatureId = targetCreatureId;
     }
 
@@ -33,27 +32,27 @@ public sealed class AttributeTrainingRecord
     /// <summary>Matched to the shared attribute definitions by its Id.</summary>
     public AttributeDefinition Attribute { get; }
 
-    public DateTime TrainingStartTime { get; }
+    public WallClockTimer Timer { get; }
 
-    public TimeSpan TrainingDuration { get; }
+    public DateTimeOffset TrainingStartTime => Timer.Start;
+
+    public TimeSpan TrainingDuration => Timer.Duration;
 
     public TrainingState TrainingState { get; private set; }
 
     public CreatureId TargetCreatureId { get; }
 
-    public DateTime TrainingEndTime => TrainingStartTime + TrainingDuration;
+    public DateTimeOffset TrainingEndTime => Timer.End;
 
     public bool IsTraining => TrainingState == TrainingState.Training;
 
     /// <summary>Completed, or its end time has come (the training step has not yet told anyone).</summary>
-    public bool IsComplete => TrainingState == TrainingState.Completed || WallClock.Now >= TrainingEndTime;
+    public bool IsComplete => TrainingState == TrainingState.Completed || Timer.IsDue;
 
-    /// <summary>Seconds since the start; negative when the clock was set back before it.</summary>
-    public double DurationElapsed => (WallClock.Now - TrainingStartTime).TotalSeconds;
+    public double DurationElapsed => Timer.ElapsedSeconds;
 
     /// <summary>Not clamped: the clock moving back makes it fall, even below 0.</summary>
-    public float TrainingProgressRatio =>
-        TrainingState == TrainingState.Completed ? 1f : (float)(DurationElapsed / TrainingDuration.TotalSeconds);
+    public float TrainingProgressRatio => TrainingState == TrainingState.Completed ? 1f : Timer.Progress;
 
     public void SetListener(ITrainingListener? listener) => this.listener = listener;
 

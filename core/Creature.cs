@@ -115,7 +115,7 @@ public sealed partial class Creature : IStatistics
 
     public DifficultyLevel DifficultyLevel => DifficultyLevels.Get(Phylum, DifficultyLevelIndex);
 
-    public float AttributeModifier => DifficultyLevel.AttributeModifier * SizeSettings.Defaults[Size].AttributeModifier;
+    public float AttributeModifier => (float)ExactAttributeModifier;
 
     public int MaxHealth => Scaled(CreatureDefinition.MaxHealth) + attributeChanges.MaxHealth;
     public int Strength => Scaled(CreatureDefinition.Strength) + attributeChanges.Strength;
@@ -266,7 +266,12 @@ public sealed partial class Creature : IStatistics
 
     public override string ToString() => InstanceId;
 
-    private int Scaled(int baseValue) => (int)(baseValue * AttributeModifier);
+    private int Scaled(int baseValue) => (int)(baseValue * ExactAttributeModifier);
+
+    // The table factors are short decimals (1.4, 0.75); their product in floats falls just short of
+    // whole numbers (3 x 1.4 is 4.1999998), which would cost a point of every statistic it scales.
+    private decimal ExactAttributeModifier =>
+        (decimal)DifficultyLevel.AttributeModifier * (decimal)SizeSettings.Defaults[Size].AttributeModifier;
 
     private int GetCreatureNumber()
     {

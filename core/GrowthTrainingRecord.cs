@@ -12,14 +12,13 @@ public sealed class GrowthTrainingRecord
     public GrowthTrainingRecord(
         int newDifficultyLevelIndex,
         TrainingState trainingState,
-        DateTime startTime,
+        DateTimeOffset startTime,
         TimeSpan duration,
         CreatureId targetCreatureId)
     {
         NewDifficultyLevelIndex = newDifficultyLevelIndex;
         TrainingState = trainingState;
-        StartTime = startTime;
-        Duration = duration;
+        Timer = new WallClockTimer(startTime, duration);
         TargetCreatureId = targetCreatureId;
     }
 
@@ -38,23 +37,25 @@ public sealed class GrowthTrainingRecord
 
     public int NewDifficultyLevelIndex { get; }
 
-    public DateTime StartTime { get; }
+    public WallClockTimer Timer { get; }
 
-    public TimeSpan Duration { get; }
+    public DateTimeOffset StartTime => Timer.Start;
+
+    public TimeSpan Duration => Timer.Duration;
 
     public TrainingState TrainingState { get; private set; }
 
     public CreatureId TargetCreatureId { get; }
 
-    public DateTime TrainingEndTime => StartTime + Duration;
+    public DateTimeOffset TrainingEndTime => Timer.End;
 
     public bool IsGrowing => TrainingState == TrainingState.Training;
 
-    public bool IsComplete => TrainingState == TrainingState.Completed || WallClock.Now >= TrainingEndTime;
+    public bool IsComplete => TrainingState == TrainingState.Completed || Timer.IsDue;
 
-    public double DurationElapsed => (WallClock.Now - StartTime).TotalSeconds;
+    public double DurationElapsed => Timer.ElapsedSeconds;
 
-    public float ProgressRatio => IsComplete ? 1f : (float)(DurationElapsed / Duration.TotalSeconds);
+    public float ProgressRatio => IsComplete ? 1f : Timer.Progress;
 
     public void SetListener(ITrainingListener? listener) => this.listener = listener;
 

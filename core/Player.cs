@@ -33,7 +33,7 @@ public sealed partial class Player : ITrainingListener
         List<string>? obstaclesRemoved = null,
         Dictionary<string, int>? itemPurchaseCounts = null,
         List<string>? milestonesCleared = null,
-        Dictionary<string, DateTime>? rewardItemsCleared = null)
+        Dictionary<string, DateTimeOffset>? rewardItemsCleared = null)
     {
         Coins = coins;
         Gems = gems;
@@ -81,8 +81,8 @@ public sealed partial class Player : ITrainingListener
 
     public List<string> MilestonesCleared { get; }
 
-    /// <summary>World reward pickups collected, with the local moment of collection.</summary>
-    public Dictionary<string, DateTime> RewardItemsCleared { get; }
+    /// <summary>World reward pickups collected, with the moment of collection.</summary>
+    public Dictionary<string, DateTimeOffset> RewardItemsCleared { get; }
 
     public bool HasActiveQuest => QuestController.ActiveQuests.Count > 0;
 

@@ -15,20 +15,30 @@ public sealed class QuestController
     public QuestController(Dictionary<string, QuestState>? questStates = null)
     {
         this.questStates = questStates ?? [];
+        foreach (var (id, state) in this.questStates)
+        {
+            if (IsActiveState(state) && !Quests.IsQuestIdPresent(id))
+            {
+                SharedLogger.LogWarning($"Saved quest {id} ({state}) is not in the quest catalogue: it stays in the record but no longer counts as active.");
+            }
+        }
     }
 
     /// <summary>What is saved: quest identifier to state.</summary>
     public IReadOnlyDictionary<string, QuestState> QuestStates => questStates;
 
-    /// <summary>Quests in progress or waiting for their reward.</summary>
-    public List<string> ActiveQuests => questStates.Where(pair => IsActiveState(pair.Value)).Select(pair => pair.Key).ToList();
+    /// <summary>
+    /// Quests of the catalogue in progress or waiting for their reward. A saved state of a quest the
+    /// catalogue does not know could never be met or rewarded, so it does not block new quests.
+    /// </summary>
+    public List<string> ActiveQuests => questStates.Where(pair => IsActive(pair.Key, pair.Value)).Select(pair => pair.Key).ToList();
 
     public List<string> CompletedQuests =>
         questStates.Where(pair => pair.Value == QuestState.CompletedAndRewarded).Select(pair => pair.Key).ToList();
 
     public QuestState GetQuestState(string id) => questStates.GetValueOrDefault(id, QuestState.NotStarted);
 
-    public bool IsActive(string id) => IsActiveState(GetQuestState(id));
+    public bool IsActive(string id) => IsActive(id, GetQuestState(id));
 
     public bool IsInProgress(string id) => GetQuestState(id) == QuestState.InProgress;
 
@@ -75,12 +85,7 @@ public sealed class QuestController
 
     public bool IsCriteriaJustMet(Player player, IEnumerable<Item>? itemsJustAwarded, string id)
     {
-        if (!IsActive(id))
-        {
-            return false;
-        }
-        // A saved state from another catalogue names no quest here: it can never be met.
-        return Quests.ValidateQuestId(id) && CheckForCriteriaMet(player, itemsJustAwarded, Quests.FromId(id)!);
+        return IsActive(id) && CheckForCriteriaMet(player, itemsJustAwarded, Quests.FromId(id)!);
     }
 
     public bool CheckForCriteriaMet(Player player, IEnumerable<Item>? itemsJustAwarded, Quest quest)
@@ -95,8 +100,10 @@ public sealed class QuestController
     }
 
     /// <summary>
-    /// The reward conversation. A reward with something in it is shown first and the quest completes
-    /// when its panel closes; an empty one completes the quest at once.
+    /// The reward conversation: the quest is completed in the same step that credits its reward
+    /// (shown on the rewards panel when it holds anything), so a record never holds the one
+    /// without the other, and a quest already completed is never paid again, however often its
+    /// reward target is talked to, or the game quit with the panel open.
     /// </summary>
     public void RewardAndRemoveObstacles(Player player, Quest quest)
     {
@@ -104,15 +111,18 @@ public sealed class QuestController
         if (state != QuestState.CriteriaMetButUnrewarded)
         {
             SharedLogger.LogError($"Attempting to reward quest in wrong state: {quest.Id} - {state}");
+            if (state == QuestState.CompletedAndRewarded)
+            {
+                return;
+            }
         }
         SharedLogger.LogInfo("Quest: rewarded: " + quest.Id);
+        CompleteAndRewardQuestAndRemoveObstacles(player, quest);
         var package = quest.RewardsPackage;
-        if (!package.HasBaseCoins && !package.HasBaseGems && !package.HasItems)
+        if (package.HasBaseCoins || package.HasBaseGems || package.HasItems)
         {
-            CompleteAndRewardQuestAndRemoveObstacles(player, quest);
-            return;
+            player.AddRewards(package, true, null);
         }
-        player.AddRewards(package, true, () => CompleteAndRewardQuestAndRemoveObstacles(player, quest));
     }
 
     public void CompleteAndRewardQuestAndRemoveObstacles(Player player, Quest quest)
@@ -134,6 +144,8 @@ public sealed class QuestController
         }
         FindQuestsWithCriteriaJustMet(player, null);
     }
+
+    private static bool IsActive(string id, QuestState state) => IsActiveState(state) && Quests.IsQuestIdPresent(id);
 
     private static bool IsActiveState(QuestState state) => state is QuestState.InProgress or QuestState.CriteriaMetButUnrewarded;
 }

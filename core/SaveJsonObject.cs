@@ -45,15 +45,26 @@ public readonly struct SaveJsonObject
 
     public SaveJsonObject? Object(string key) => Find(key) is { } value ? new SaveJsonObject(value) : null;
 
-    public DateTime LocalDateTime(string key) => Find(key) is { } value ? LocalDateTimeOf(value) : default;
+    public DateTimeOffset LocalDateTime(string key) => Find(key) is { } value ? LocalDateTimeOf(value) : default;
 
     public TimeSpan Duration(string key) => Find(key) is { } value
         ? TimeSpan.Parse(value.GetString()!, CultureInfo.InvariantCulture)
         : default;
 
-    /// <summary>A date-time text read back as local time, whatever offset it was written with.</summary>
-    public static DateTime LocalDateTimeOf(JsonElement value) =>
-        DateTime.Parse(value.GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal);
+    /// <summary>
+    /// The moment a date-time text names: by the offset written with it, or, for a text without
+    /// one, as local time of the local zone.
+    /// </summary>
+    public static DateTimeOffset LocalDateTimeOf(JsonElement value)
+    {
+        string text = value.GetString()!;
+        var parsed = DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.None);
+        if (parsed.Kind != DateTimeKind.Unspecified)
+        {
+            return DateTimeOffset.Parse(text, CultureInfo.InvariantCulture);
+        }
+        return new DateTimeOffset(parsed, WallClock.Provider.LocalTimeZone.GetUtcOffset(parsed));
+    }
 
     /// <summary>An enumeration from its name (any letter case) or its number.</summary>
     public T Enum<T>(string key) where T : struct, Enum => Find(key) is { } value ? EnumOf<T>(value) : default;

@@ -29,11 +29,9 @@ public sealed class SaveJsonWriter : IDisposable
         return isIntegral ? text + ".0" : text;
     }
 
-    public static string LocalDateTimeText(DateTime value)
-    {
-        var local = value.Kind == DateTimeKind.Utc ? value.ToLocalTime() : DateTime.SpecifyKind(value, DateTimeKind.Local);
-        return local.ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFFzzz", CultureInfo.InvariantCulture);
-    }
+    /// <summary>The moment in local time with the offset the local zone had at that moment.</summary>
+    public static string LocalDateTimeText(DateTimeOffset value) =>
+        WallClock.ToLocal(value).ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFFzzz", CultureInfo.InvariantCulture);
 
     public static string DurationText(TimeSpan value) => value.ToString("c", CultureInfo.InvariantCulture);
 
@@ -69,7 +67,7 @@ public sealed class SaveJsonWriter : IDisposable
 
     public void String(string key, string? value) => writer.WriteString(key, value);
 
-    public void LocalDateTime(string key, DateTime value) => writer.WriteString(key, LocalDateTimeText(value));
+    public void LocalDateTime(string key, DateTimeOffset value) => writer.WriteString(key, LocalDateTimeText(value));
 
     public void Duration(string key, TimeSpan value) => writer.WriteString(key, DurationText(value));
 

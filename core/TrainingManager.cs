@@ -170,10 +170,17 @@ public sealed class TrainingManager : ITrainingListener
         }
     }
 
-    /// <summary>A growth starts attribute training afresh: the creature's training records go.</summary>
+    /// <summary>
+    /// A growth starts attribute training afresh: the creature's completed trainings go. Trainings
+    /// still running were paid for, so they carry on and count at the new level when they finish.
+    /// </summary>
     public void ApplyCompletedGrowth(CreatureId id)
     {
-        ClearAttributeRecords(id);
+        AttributeTrainingRecords.RemoveAll(record => Equals(record.TargetCreatureId, id) && record.TrainingState == TrainingState.Completed);
+        foreach (var running in AttributeTrainingRecords.Where(record => Equals(record.TargetCreatureId, id)))
+        {
+            SharedLogger.LogInfo($"Training carries on at the new level: {id} - {running.Attribute.Id}");
+        }
         trainingListener?.ApplyCompletedGrowth(id);
         stats?.LogStatIncrease("growth", GetGrowthLevel(id), "", id.ToString());
     }

@@ -1,13 +1,20 @@
 namespace Velloran;
 
 /// <summary>
-/// The local wall clock that training and growth run on, also across runs of the game. Tests replace
-/// the provider to move time forward or back.
+/// The wall clock that training and growth run on, also across runs of the game. Timers compare
+/// absolute instants, so a change of the local clock's offset (daylight saving, another time zone)
+/// moves no timer; local time is only how moments are written. Tests replace the provider to move
+/// time or to choose the local time zone.
 /// </summary>
 public static class WallClock
 {
     public static TimeProvider Provider { get; set; } = TimeProvider.System;
 
-    /// <summary>The current local date and time.</summary>
-    public static DateTime Now => Provider.GetLocalNow().LocalDateTime;
+    public static DateTimeOffset UtcNow => Provider.GetUtcNow();
+
+    /// <summary>The current moment in local time, with the offset true now.</summary>
+    public static DateTimeOffset Now => ToLocal(UtcNow);
+
+    /// <summary>A moment in local time, with the offset the local zone had at that moment.</summary>
+    public static DateTimeOffset ToLocal(DateTimeOffset moment) => TimeZoneInfo.ConvertTime(moment, Provider.LocalTimeZone);
 }

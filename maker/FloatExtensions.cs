@@ -31,14 +31,30 @@ public static class FloatExtensions
     public static string ToCountdownText(this float duration)
     {
         var span = ToTimeSpan(duration);
+        int hundredths = (int)Math.Round(span.Milliseconds / 10.0);
+        if (hundredths == 100)
+        {
+            // 59.996 s rounds up to a whole minute, not to "59.100".
+            span += TimeSpan.FromMilliseconds(1000 - span.Milliseconds);
+            hundredths = 0;
+        }
         var prefix = string.Format(CultureInfo.InvariantCulture, "{0:00}.{1:00}:{2:00}:", span.Days, span.Hours, span.Minutes)
             .TrimStart(countdownLeadingCharacters);
-        var rest = duration >= 60
+        var rest = span >= TimeSpan.FromMinutes(1)
             ? span.Seconds.ToString("00", CultureInfo.InvariantCulture)
-            : string.Format(CultureInfo.InvariantCulture, "{0:00}.{1:00}", span.Seconds, Math.Round(span.Milliseconds / 10.0));
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}.{1:00}", span.Seconds, hundredths);
         return prefix + rest;
     }
 
-    private static TimeSpan ToTimeSpan(float duration) =>
-        TimeSpan.FromMilliseconds(Math.Round(duration * 1000.0));
+    // Rounded to the millisecond. A duration that cannot be one (not a number, below zero, or beyond
+    // the longest span) is shown as nothing left or as the longest span, never as an error.
+    private static TimeSpan ToTimeSpan(float duration)
+    {
+        double milliseconds = Math.Round(duration * 1000.0);
+        if (!(milliseconds > 0))
+        {
+            return TimeSpan.Zero;
+        }
+        return milliseconds < TimeSpan.MaxValue.TotalMilliseconds ? TimeSpan.FromMilliseconds(milliseconds) : TimeSpan.MaxValue;
+    }
 }

@@ -32,6 +32,7 @@ public class UtilityTests
     [InlineData(3725f, "1 hours 2 minutes")]
     [InlineData(7200f, "2 hours")]
     [InlineData(90061f, "1 days 1 hours")]
+    [InlineData(float.NaN, "")]
     public void WritesWordedDurations(float seconds, string expected) =>
         Assert.Equal(expected, seconds.ToDurationDisplayText());
 
@@ -44,6 +45,14 @@ public class UtilityTests
     [InlineData(600f, "10:00")]
     [InlineData(3725f, "1:02:05")]
     [InlineData(93784f, "1.02:03:04")]
+    // Rounding carries into the next second or minute.
+    [InlineData(9.996f, "10.00")]
+    [InlineData(59.996f, "1:00")]
+    [InlineData(59.9996f, "1:00")]
+    // What no countdown can be reads as nothing left, or as the longest span.
+    [InlineData(-3f, "00.00")]
+    [InlineData(float.NaN, "00.00")]
+    [InlineData(float.PositiveInfinity, "10675199.02:48:05")]
     public void WritesCountdowns(float seconds, string expected) =>
         Assert.Equal(expected, seconds.ToCountdownText());
 

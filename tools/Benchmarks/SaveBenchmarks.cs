@@ -56,7 +56,7 @@ public class SaveBenchmarks
         var ids = Enumerable.Range(1, CreatureCount)
             .Select(index => new CreatureId(CreaturePhylum.Dragon, CreatureClass.Elemental, CreatureFamily.Fire, "Fire" + index))
             .ToList();
-        var started = new DateTime(2026, 12, 1, 18, 30, 15, DateTimeKind.Local).AddTicks(1234567);
+        var started = new DateTimeOffset(2026, 12, 1, 18, 30, 15, TimeSpan.FromHours(1)).AddTicks(1234567);
         var encounters = ids
             .SelectMany(id => Enumerable.Range(0, LevelsMet).Select(level => new EncounterRecord(new EncyclopediaId(id, level), 9, 4, 2, 2, 1)))
             .ToList();
@@ -73,7 +73,7 @@ public class SaveBenchmarks
             capturedCreaturePersistence: new CreaturePersistence(
                 ids.Select(id => new KeyValuePair<CreatureId, CreaturePersistenceRecord>(id, new CreaturePersistenceRecord(id.Genus!, 250, 0.75f))).ToList()),
             items: [.. Enumerable.Repeat("crystal_basic", 40), .. Enumerable.Repeat("potion", 20)],
-            questController: new QuestController(new() { ["just_hatched"] = QuestState.CompletedAndRewarded, ["find_topaz"] = QuestState.InProgress }),
+            questController: new QuestController(new() { ["just_hatched"] = QuestState.CompletedAndRewarded, ["royal_topaz_quest"] = QuestState.InProgress }),
             encyclopedia: new Encyclopedia(encounters),
             trainingManager: new TrainingManager(attributeTrainings, growths),
             obstaclesRemoved: ["boulder_north", "vines_forest"],

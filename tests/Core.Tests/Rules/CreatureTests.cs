@@ -30,6 +30,20 @@ public class CreatureTests
     }
 
     [Theory]
+    // 15 x 3 x 1.4 and 15 x 6 x 1.4 are whole numbers, which float factors miss by a hair.
+    [InlineData(2, 63)]
+    [InlineData(5, 126)]
+    [InlineData(3, 84)]
+    public void ALargeCreatureScalesByTheExactProductOfItsFactors(int level, int intelligence)
+    {
+        using var world = new RulesWorld();
+
+        var creature = new Creature(RulesWorld.FloraBeetle, CreatureSize.Large, level);
+
+        Assert.Equal(intelligence, creature.Intelligence);
+    }
+
+    [Theory]
     [InlineData("Dragon.Elemental.Fire.Fire", CreatureSize.Giant, CreatureSize.Normal)]
     [InlineData("Dragon.Elemental.Fire.Fire", CreatureSize.Tiny, CreatureSize.Normal)]
     [InlineData("Mammalia.Carnivora.Ursidae.Bear", CreatureSize.Large, CreatureSize.Normal)]

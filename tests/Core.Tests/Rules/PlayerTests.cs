@@ -367,7 +367,7 @@ public class PlayerTests
 
         player.RecordRewardItemPickup("chest_01");
 
-        Assert.Equal(world.Clock.GetLocalNow().LocalDateTime, player.RewardItemsCleared["chest_01"]);
+        Assert.Equal(world.Clock.GetUtcNow(), player.RewardItemsCleared["chest_01"]);
         Assert.Equal(["OnSaveNeeded"], controller.Calls);
     }
 

@@ -174,7 +174,7 @@ public class QuestTests
     }
 
     [Fact]
-    public void ARewardWithTreasureCompletesWhenItsPanelCloses()
+    public void ARewardWithTreasureIsPaidOnceWhateverTheOrderOfTalksPanelsAndQuits()
     {
         using var world = new RulesWorld();
         var (player, controller) = world.NewPlayer();
@@ -185,18 +185,24 @@ public class QuestTests
 
         Assert.Equal((300, 50), (player.Coins, player.Gems));
         Assert.Same(quest.RewardsPackage, controller.LastRewardsShown);
-        Assert.Equal(QuestState.CriteriaMetButUnrewarded, player.QuestController.GetQuestState(quest.Id));
-        controller.LastRewardsClosed!();
         Assert.Equal(QuestState.CompletedAndRewarded, player.QuestController.GetQuestState(quest.Id));
         Assert.Equal(["just_hatched"], player.MilestonesCleared);
         Assert.Empty(world.Log.Errors);
+
+        // Quitting with the panel still open saves the reward and the completion together.
+        var reloaded = PlayerJson.FromJson(PlayerJson.ToJson(player))!;
+        Assert.Equal((300, QuestState.CompletedAndRewarded), (reloaded.Coins, reloaded.QuestController.GetQuestState(quest.Id)));
+        // A second talk to the trainer pays nothing more.
+        player.QuestController.RewardAndRemoveObstacles(player, quest);
+        Assert.Equal((300, 50), (player.Coins, player.Gems));
+        Assert.Equal("Attempting to reward quest in wrong state: just_hatched - CompletedAndRewarded", Assert.Single(world.Log.Errors));
     }
 
     [Fact]
-    public void RewardingInTheWrongStateIsReportedAndStillRewards()
+    public void RewardingAQuestNotYetMetIsReportedAndStillRewards()
     {
         using var world = new RulesWorld();
-        var (player, controller) = world.NewPlayer();
+        var (player, _) = world.NewPlayer();
         var quest = Quests.FromId("just_hatched")!;
         player.QuestController.AddQuest(player, quest);
 
@@ -204,6 +210,7 @@ public class QuestTests
 
         Assert.Equal("Attempting to reward quest in wrong state: just_hatched - InProgress", Assert.Single(world.Log.Errors));
         Assert.Equal(300, player.Coins);
+        Assert.True(player.HasCompletedQuest(quest.Id));
     }
 
     [Fact]
@@ -218,15 +225,20 @@ public class QuestTests
     }
 
     [Fact]
-    public void ASavedQuestFromAnotherCatalogueIsNeverMet()
+    public void ASavedActiveQuestFromAnotherCatalogueStaysInTheRecordButBlocksNoOffer()
     {
         using var world = new RulesWorld();
         var player = new Player(0, 0, 0, questController: new QuestController(new() { ["old_quest"] = QuestState.InProgress }));
 
+        Assert.Equal("Saved quest old_quest (InProgress) is not in the quest catalogue: it stays in the record but no longer counts as active.",
+            Assert.Single(world.Log.Warnings));
         Assert.Empty(player.QuestController.FindQuestsWithCriteriaJustMet(player, null));
-
-        Assert.Equal("Invalid quest ID: old_quest", Assert.Single(world.Log.Errors));
+        Assert.False(player.HasActiveQuest);
+        Assert.True(player.QuestController.AddQuest(player, Quests.FromId("just_hatched")));
+        Assert.Equal(["just_hatched"], player.QuestController.ActiveQuests);
         Assert.Equal(QuestState.InProgress, player.QuestController.GetQuestState("old_quest"));
+        Assert.Contains("\"old_quest\":\"InProgress\"", PlayerJson.ToJson(player));
+        Assert.Empty(world.Log.Errors);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class RulesWorld : IDisposable
             + Row(LightDragon, "Dawn Dragon")
             + Row(BossDragon, "Tyrant", isBoss: true, drops: "royal_emerald")
             + Row(Caterpillar, "Caterpillar", scarcity: "Common")
-            + Row(FloraBeetle, "Beetle", stats: "10,5,3,1,1,1,1,1,1,0")
+            + Row(FloraBeetle, "Beetle", stats: "10,5,3,15,1,1,1,1,1,0")
             + Row(Bear, "Bear")));
         Log.Errors.Clear();
         Log.Infos.Clear();

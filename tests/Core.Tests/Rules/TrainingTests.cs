@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillbeck;
 using Velloran.Schemas;
 
@@ -142,6 +143,28 @@ public class TrainingTests
     }
 
     [Fact]
+    public void ATrainingStillRunningWhenAGrowthCompletesFinishesAtTheNewLevel()
+    {
+        using var world = new RulesWorld();
+        var (player, _) = world.NewPlayer(coins: 1_000, gems: 60, owned: RulesWorld.FireDragon);
+        var dragon = player.GetActiveCreature()!;
+        player.BuyGrowth(1, false, false, null);
+        player.BuyAttributeTraining(strength);
+        int coinsPaid = 1_000 - player.Coins;
+
+        world.Clock.AdvanceSeconds(3);
+        player.UpdateTraining();
+        Assert.Equal(1, dragon.DifficultyLevelIndex);
+        Assert.True(player.TrainingManager.IsAttributeTraining(RulesWorld.FireDragon, "Strength"));
+        Assert.Contains("Training carries on at the new level: Dragon.Elemental.Fire.Fire - Strength", world.Log.Infos);
+        world.Clock.AdvanceSeconds(7);
+        player.UpdateTraining();
+
+        Assert.Equal((33, 41), (coinsPaid, dragon.Strength));
+        Assert.Equal(1, player.TrainingManager.GetAttributeIncreaseAmount(RulesWorld.FireDragon, "Strength"));
+    }
+
+    [Fact]
     public void AGrowthInTheTutorialIsFree()
     {
         using var world = new RulesWorld();
@@ -200,7 +223,7 @@ public class TrainingTests
     public void AGrowthThatEndedWhileTheGameWasClosedCompletesInTheFirstFrame()
     {
         using var world = new RulesWorld();
-        var twoHoursAgo = world.Clock.GetLocalNow().LocalDateTime.AddHours(-2);
+        var twoHoursAgo = world.Clock.GetUtcNow().AddHours(-2);
         var manager = new TrainingManager(
             [CompletedTraining(strength, RulesWorld.FireDragon)],
             [
@@ -251,6 +274,55 @@ public class TrainingTests
         Assert.True(player.TrainingManager.IsAttributeTraining(RulesWorld.FireDragon, "Strength"));
     }
 
+    [Theory]
+    // Clocks go back an hour five seconds into a 20-second growth, and forward an hour halfway through a 10-minute one.
+    [InlineData("2026-10-25T00:59:50Z", 2, 20)]
+    [InlineData("2026-03-29T00:55:00Z", 4, 600)]
+    public void ADaylightSavingChangeNeitherStretchesNorShortensAGrowth(string startUtc, int level, int seconds)
+    {
+        using var world = new RulesWorld();
+        world.Clock.Zone = ManualClock.DaylightSavingZone;
+        world.Clock.Set(DateTimeOffset.Parse(startUtc, CultureInfo.InvariantCulture));
+        var (player, _) = world.NewPlayer(gems: 1_000, owned: RulesWorld.FireDragon);
+        var manager = player.TrainingManager;
+        Assert.True(player.BuyGrowth(level, false, false, null));
+
+        world.Clock.AdvanceSeconds(seconds / 2.0);
+        player.UpdateTraining();
+        Assert.Equal(0.5f, manager.GetGrowthProgress(RulesWorld.FireDragon));
+        var reloaded = PlayerJson.FromJson(PlayerJson.ToJson(player))!.TrainingManager;
+        Assert.Equal(0.5f, reloaded.GetGrowthProgress(RulesWorld.FireDragon));
+
+        world.Clock.AdvanceSeconds(seconds / 2.0 - 0.01);
+        player.UpdateTraining();
+        Assert.True(manager.IsGrowing(RulesWorld.FireDragon));
+        world.Clock.AdvanceSeconds(0.01);
+        player.UpdateTraining();
+        Assert.Equal(level, player.GetActiveCreature()!.DifficultyLevelIndex);
+    }
+
+    [Fact]
+    public void ATrainingSavedInOneTimeZoneRunsOnInAnother()
+    {
+        using var world = new RulesWorld();
+        world.Clock.Zone = ManualClock.DaylightSavingZone;
+        var (player, _) = world.NewPlayer(coins: 100, owned: RulesWorld.FireDragon);
+        player.BuyAttributeTraining(strength);
+        string saved = PlayerJson.ToJson(player);
+        Assert.Contains("+01:00", saved);
+
+        world.Clock.Zone = TimeZoneInfo.CreateCustomTimeZone("Test/West", TimeSpan.FromHours(-5), "West", "West");
+        world.Clock.AdvanceSeconds(4);
+        var reloaded = PlayerJson.FromJson(saved)!;
+        world.Registry.SetPlayer(reloaded);
+
+        Assert.Equal(0.4f, reloaded.TrainingManager.GetTrainingProgress(RulesWorld.FireDragon, strength), 5);
+        Assert.Contains("-05:00", PlayerJson.ToJson(reloaded));
+        world.Clock.AdvanceSeconds(6);
+        reloaded.UpdateTraining();
+        Assert.Equal(21, reloaded.GetActiveCreature()!.Strength);
+    }
+
     [Fact]
     public void ProgressOfNothingIsZeroAndAMissingGrowthIsReported()
     {
@@ -291,7 +363,7 @@ public class TrainingTests
     }
 
     private static AttributeTrainingRecord CompletedTraining(AttributeDefinition attribute, CreatureId id) =>
-        new(attribute, TrainingState.Completed, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Local), TimeSpan.FromSeconds(10), id);
+        new(attribute, TrainingState.Completed, new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero), TimeSpan.FromSeconds(10), id);
 
     private sealed class RecordingStats : IGameAnalytics
     {

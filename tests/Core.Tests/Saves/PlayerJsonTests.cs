@@ -6,7 +6,7 @@ namespace Velloran.Tests.Saves;
 public class PlayerJsonTests
 {
     private static readonly CreatureId fire = new("Dragon.Elemental.Fire.Fire");
-    private static readonly DateTime started = new DateTime(2022, 10, 21, 20, 14, 33, DateTimeKind.Local).AddTicks(9392600);
+    private static readonly DateTimeOffset started = new DateTimeOffset(2022, 10, 21, 20, 14, 33, TimeSpan.FromHours(-5)).AddTicks(9392600);
 
     private static Player SmallPlayer() => new(
         coins: 120,
@@ -15,7 +15,7 @@ public class PlayerJsonTests
         capturedCreatures: [fire],
         capturedCreaturePersistence: new CreaturePersistence([new(fire, new CreaturePersistenceRecord("Ember", 42, 0.3f))]),
         items: ["crystal_basic", "crystal_basic"],
-        questController: new QuestController(new() { ["just_hatched"] = QuestState.CompletedAndRewarded, ["find_topaz"] = QuestState.InProgress }),
+        questController: new QuestController(new() { ["just_hatched"] = QuestState.CompletedAndRewarded, ["royal_topaz_quest"] = QuestState.InProgress }),
         encyclopedia: new Encyclopedia([new EncounterRecord(new EncyclopediaId(fire, 0), 2, 1, 0, 1, 0)]),
         trainingManager: new TrainingManager(
             [new AttributeTrainingRecord(AttributeDefinition.AttributeDefinitions[0], TrainingState.Training, started, TimeSpan.FromSeconds(120), fire)],
@@ -36,7 +36,7 @@ public class PlayerJsonTests
             + $"\"CapturedCreatures\":[{id}],"
             + $"\"CapturedCreaturePersistence\":{{\"recordList\":[{{\"Key\":{id},\"Value\":{{\"Name\":\"Ember\",\"Health\":42,\"stamina\":1.0}}}}]}},"
             + "\"Items\":[\"crystal_basic\",\"crystal_basic\"],"
-            + "\"QuestController\":{\"QuestStates\":{\"just_hatched\":\"CompletedAndRewarded\",\"find_topaz\":\"InProgress\"}},"
+            + "\"QuestController\":{\"QuestStates\":{\"just_hatched\":\"CompletedAndRewarded\",\"royal_topaz_quest\":\"InProgress\"}},"
             + $"\"Encyclopedia\":{{\"encounterRecords\":[{{\"EncyclopediaId\":{{\"CreatureId\":{id},\"DifficultyLevelIndex\":0}},"
             + "\"Encounters\":2,\"Victories\":1,\"Defeats\":0,\"Captures\":1,\"Escapes\":0}]},"
             + "\"TrainingManager\":{\"attributeTrainingRecords\":[{\"Attribute\":{\"Id\":\"Strength\",\"DisplayName\":\"Strength\","
@@ -71,15 +71,15 @@ public class PlayerJsonTests
     {
         const string text = "{\"Version\":7,\"coins\":5,\"GEMS\":3,\"ActiveCreatureIndex\":4,"
             + "\"CapturedCreatures\":[{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"},{\"IdAsString\":\"Dragon.Elemental.Water.Water\"}],"
-            + "\"QuestController\":{\"questStates\":{\"a\":\"completedandrewarded\",\"b\":1}},"
+            + "\"QuestController\":{\"questStates\":{\"just_hatched\":\"completedandrewarded\",\"tutorial_crystal\":1}},"
             + "\"Encyclopedia\":{\"EncounterRecords\":[{\"encyclopediaId\":{\"creatureId\":{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"},\"difficultyLevelIndex\":2},\"Captures\":1}]},"
             + "\"HasActiveQuest\":false,\"CanAcceptNewQuest\":true,\"SomethingNew\":{\"x\":[1,2,3]}}";
 
         var player = PlayerJson.FromJson(text)!;
 
         Assert.Equal((5, 3, 0), (player.Coins, player.Gems, player.ActiveCreatureIndex));
-        Assert.Equal(QuestState.CompletedAndRewarded, player.QuestController.GetQuestState("a"));
-        Assert.Equal(QuestState.InProgress, player.QuestController.GetQuestState("b"));
+        Assert.Equal(QuestState.CompletedAndRewarded, player.QuestController.GetQuestState("just_hatched"));
+        Assert.Equal(QuestState.InProgress, player.QuestController.GetQuestState("tutorial_crystal"));
         Assert.True(player.HasActiveQuest);
         Assert.Equal(1, player.Encyclopedia.GetEncounterRecord(new EncyclopediaId(fire, 2))!.Captures);
         Assert.Empty(player.TrainingManager.AttributeTrainingRecords);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Velloran.Schemas;
+using Velloran.Tests.Rules;
 
 namespace Velloran.Tests.Saves;
 
@@ -28,23 +29,41 @@ public class SaveJsonEncodingTests
     [InlineData(1, "2022-10-21T20:14:33.0000001")]
     public void LocalDateTimesCarryTheirFractionsWithoutTrailingZerosAndTheLocalOffset(long extraTicks, string expectedWithoutOffset)
     {
-        var moment = new DateTime(2022, 10, 21, 20, 14, 33, DateTimeKind.Local).AddTicks(extraTicks);
+        using var zone = InZone(ManualClock.DaylightSavingZone);
+        var moment = new DateTimeOffset(2022, 10, 21, 20, 14, 33, TimeSpan.FromHours(2)).AddTicks(extraTicks);
 
         string text = SaveJsonWriter.LocalDateTimeText(moment);
 
-        Assert.Equal(expectedWithoutOffset + OffsetText(TimeZoneInfo.Local.GetUtcOffset(moment)), text);
-        var readBack = ReadDateTime(text);
-        Assert.Equal(moment, readBack);
-        Assert.Equal(DateTimeKind.Local, readBack.Kind);
+        Assert.Equal(expectedWithoutOffset + "+02:00", text);
+        Assert.Equal(moment, ReadDateTime(text));
     }
 
-    [Fact]
-    public void ADateTimeWrittenInAnotherZoneReadsBackAsTheSameMomentInLocalTime()
+    [Theory]
+    // The offset is the one the zone had at that moment, not the one it has now.
+    [InlineData("2026-03-29T00:59:59Z", "2026-03-29T01:59:59+01:00")]
+    [InlineData("2026-03-29T01:00:00Z", "2026-03-29T03:00:00+02:00")]
+    [InlineData("2026-10-25T00:59:59Z", "2026-10-25T02:59:59+02:00")]
+    [InlineData("2026-10-25T01:00:00Z", "2026-10-25T02:00:00+01:00")]
+    [InlineData("2022-10-22T01:14:33.93926Z", "2022-10-22T03:14:33.93926+02:00")]
+    public void AMomentIsWrittenInLocalTimeWithTheOffsetTrueAtThatMoment(string utc, string expected)
     {
-        var readBack = ReadDateTime("2022-10-21T20:14:33.93926-05:00");
+        using var zone = InZone(ManualClock.DaylightSavingZone);
+        var moment = DateTimeOffset.Parse(utc, CultureInfo.InvariantCulture);
 
-        Assert.Equal(DateTimeKind.Local, readBack.Kind);
-        Assert.Equal(new DateTime(2022, 10, 22, 1, 14, 33, DateTimeKind.Utc).AddTicks(9392600), readBack.ToUniversalTime());
+        Assert.Equal(expected, SaveJsonWriter.LocalDateTimeText(moment));
+        Assert.Equal(moment, ReadDateTime(expected));
+    }
+
+    [Theory]
+    [InlineData("2022-10-21T20:14:33.93926-05:00", "2022-10-22T01:14:33.93926Z")]
+    // A text without an offset is local time of the local zone, in summer or in winter.
+    [InlineData("2026-07-01T12:00:00", "2026-07-01T10:00:00Z")]
+    [InlineData("2026-12-01T12:00:00", "2026-12-01T11:00:00Z")]
+    public void ATimeWrittenInAnyZoneReadsBackAsTheSameMoment(string text, string utc)
+    {
+        using var zone = InZone(ManualClock.DaylightSavingZone);
+
+        Assert.Equal(DateTimeOffset.Parse(utc, CultureInfo.InvariantCulture), ReadDateTime(text));
     }
 
     [Theory]
@@ -103,8 +122,12 @@ public class SaveJsonEncodingTests
 
     private static SaveJsonObject Read(string text) => new(JsonDocument.Parse(text).RootElement);
 
-    private static DateTime ReadDateTime(string text) => Read($"{{\"t\":\"{text}\"}}").LocalDateTime("t");
+    private static DateTimeOffset ReadDateTime(string text) => Read($"{{\"t\":\"{text}\"}}").LocalDateTime("t");
 
-    private static string OffsetText(TimeSpan offset) =>
-        (offset < TimeSpan.Zero ? "-" : "+") + offset.Duration().ToString("hh\\:mm", CultureInfo.InvariantCulture);
+    private static RulesWorld InZone(TimeZoneInfo zone)
+    {
+        var world = new RulesWorld();
+        world.Clock.Zone = zone;
+        return world;
+    }
 }
