@@ -22,6 +22,9 @@ public sealed class CreaturePersistence
 
     public CreaturePersistenceRecord? GetCreaturePersistenceRecord(CreatureId id) => records.GetValueOrDefault(id);
 
+    /// <summary>Drops the kind's record, so its creature comes back with its own name and full health.</summary>
+    public void Forget(CreatureId id) => records.Remove(id);
+
     /// <summary>Stores the creature's name, health and stamina under its kind, replacing any earlier record.</summary>
     public void SaveCreature(Creature creature) =>
         records[creature.CreatureDefinition.Id] = new CreaturePersistenceRecord(creature.Name, creature.Health, creature.Stamina);

@@ -11,6 +11,9 @@ namespace Velloran;
 /// </summary>
 public static class PlayerJson
 {
+    // Every record the game has written holds these; an object without them is not a player record.
+    private static readonly string[] requiredKeys = ["Coins", "Gems", "CapturedCreatures"];
+
     public static string ToJson(Player player)
     {
         using var json = new SaveJsonWriter();
@@ -62,6 +65,10 @@ public static class PlayerJson
             return null;
         }
         var player = new SaveJsonObject(document.RootElement);
+        foreach (string key in requiredKeys)
+        {
+            Required(player.Find(key), key);
+        }
         return new Player(
             coins: player.Int("coins"),
             gems: player.Int("gems"),
@@ -217,6 +224,6 @@ public static class PlayerJson
     private static T Required<T>(T? value, string key) where T : class =>
         value ?? throw new JsonException($"A saved record has no \"{key}\".");
 
-    private static SaveJsonObject Required(SaveJsonObject? value, string key) =>
+    private static T Required<T>(T? value, string key) where T : struct =>
         value ?? throw new JsonException($"A saved record has no \"{key}\".");
 }

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Quillbeck;
 using Quillbeck.Engine;
@@ -153,7 +155,7 @@ public static class Loader
     public static Player LoadPlayer(IPreferenceStore store)
     {
         string playerJson = store.GetString(PlayerSavePath);
-        switch (ParsePlayerJson(playerJson, out var player))
+        switch (ParseStoredPlayer(store, PlayerSavePath, out var player))
         {
             case PlayerLoadResult.Loaded:
                 store.SetString(LastKnownGoodPlayerSavePath, playerJson);
@@ -162,16 +164,19 @@ public static class Loader
             case PlayerLoadResult.Failed:
                 return HandlePlayerLoadFailure(store);
             default:
-                string lastKnownGoodJson = store.GetString(LastKnownGoodPlayerSavePath);
-                if (ParsePlayerJson(lastKnownGoodJson, out var lastKnownGood) != PlayerLoadResult.NotFound)
+                if (ParseStoredPlayer(store, LastKnownGoodPlayerSavePath, out var lastKnownGood) != PlayerLoadResult.NotFound)
                 {
-                    LogInconsistency("LoadPlayer anamoly: current save missing but a last known good was present", playerJson, lastKnownGoodJson);
+                    LogInconsistency("LoadPlayer anamoly: current save missing but a last known good was present",
+                        playerJson, store.GetString(LastKnownGoodPlayerSavePath));
                 }
                 return lastKnownGood;
         }
     }
 
-    /// <summary>Reads one saved player text; <paramref name="player"/> is a new player unless it loaded.</summary>
+    /// <summary>
+    /// Reads one saved player text and checks it against the loaded tables; <paramref name="player"/>
+    /// is a new player unless it loaded.
+    /// </summary>
     public static PlayerLoadResult ParsePlayerJson(string? playerJson, out Player player)
     {
         player = NewPlayer();
@@ -185,6 +190,8 @@ public static class Loader
         {
             if (PlayerJson.FromJson(playerJson) is { } loaded)
             {
+                // A record that parses can still be damaged; it is mended, or it counts as unreadable.
+                SavedPlayerCheck.Check(loaded, GameData.Instance);
                 player = loaded;
                 return PlayerLoadResult.Loaded;
             }
@@ -202,8 +209,7 @@ public static class Loader
 
     public static Player HandlePlayerLoadFailure(IPreferenceStore store)
     {
-        string lastKnownGoodJson = store.GetString(LastKnownGoodPlayerSavePath);
-        var result = ParsePlayerJson(lastKnownGoodJson, out var lastKnownGood);
+        var result = ParseStoredPlayer(store, LastKnownGoodPlayerSavePath, out var lastKnownGood);
         if (result == PlayerLoadResult.Loaded)
         {
             return lastKnownGood;
@@ -213,8 +219,30 @@ public static class Loader
                 ? "Catastrophic LoadPlayer failure: both current save and last known good hit failures loading"
                 : "Catastrophic LoadPlayer failure: no last known good found",
             store.GetString(PlayerSavePath),
-            lastKnownGoodJson);
+            store.GetString(LastKnownGoodPlayerSavePath));
         return NewPlayer();
+    }
+
+    /// <summary>
+    /// Reads the player text under <paramref name="key"/>. An unreadable one is also kept under a
+    /// key of its own, named after its contents, because the next save or start-up replaces it and
+    /// it may hold progress that a later version can read.
+    /// </summary>
+    private static PlayerLoadResult ParseStoredPlayer(IPreferenceStore store, string key, out Player player)
+    {
+        string text = store.GetString(key);
+        var result = ParsePlayerJson(text, out player);
+        if (result == PlayerLoadResult.Failed)
+        {
+            string asideKey = $"{key}.unreadable.{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16]}";
+            if (!store.HasKey(asideKey))
+            {
+                store.SetString(asideKey, text);
+                store.Save();
+                SharedLogger.LogWarning($"The unreadable player record under {key} is kept under {asideKey}.");
+            }
+        }
+        return result;
     }
 
     /// <summary>The saved spawn location, or the level's default one when none is stored or it is unreadable.</summary>

@@ -8,11 +8,14 @@ namespace Quillbeck.Engine.Preferences;
 /// <summary>
 /// The preference file: one header line "velloran-preferences VERSION SHA256", then the entries
 /// as a JSON object whose every value names its kind: {"key":{"s":"text"},"n":{"i":3},"f":{"f":0.5}}.
-/// The checksum covers the JSON bytes, so a torn or damaged file is recognised.
+/// The checksum covers the header's version and the JSON bytes, so a torn or damaged file is
+/// recognised, also one whose damage falls on the version: only a file whose checksum matches is
+/// taken to be from a newer version. Format 1 files, whose checksum covers the JSON bytes alone,
+/// still read.
 /// </summary>
 public static class PreferenceFileFormat
 {
-    public const int CurrentVersion = 1;
+    public const int CurrentVersion = 2;
 
     private const string Magic = "velloran-preferences";
 
@@ -46,7 +49,7 @@ public static class PreferenceFileFormat
             writer.WriteEndObject();
         }
         byte[] bodyBytes = body.ToArray();
-        byte[] header = Encoding.ASCII.GetBytes($"{Magic} {CurrentVersion} {Checksum(bodyBytes)}\n");
+        byte[] header = Encoding.ASCII.GetBytes($"{Magic} {CurrentVersion} {Checksum(CurrentVersion, bodyBytes)}\n");
         return [.. header, .. bodyBytes];
     }
 
@@ -63,14 +66,14 @@ public static class PreferenceFileFormat
         {
             return PreferenceFileContents.Damaged("its header line is not a preference header");
         }
+        byte[] body = file[(lineEnd + 1)..];
+        if (version < 1 || !string.Equals(header[2], Checksum(version, body), StringComparison.Ordinal))
+        {
+            return PreferenceFileContents.Damaged("its checksum does not match its contents");
+        }
         if (version > CurrentVersion)
         {
             return PreferenceFileContents.Newer(version);
-        }
-        byte[] body = file[(lineEnd + 1)..];
-        if (version < 1 || !string.Equals(header[2], Checksum(body), StringComparison.Ordinal))
-        {
-            return PreferenceFileContents.Damaged("its checksum does not match its contents");
         }
         try
         {
@@ -89,6 +92,11 @@ public static class PreferenceFileFormat
         foreach (var entry in document.RootElement.EnumerateObject())
         {
             var kindAndValue = entry.Value.EnumerateObject().Single();
+            if (kindAndValue.Value.ValueKind == JsonValueKind.Null)
+            {
+                // No value of any kind: the key reads as missing, so its reader gets its default.
+                continue;
+            }
             var value = kindAndValue.Name switch
             {
                 "s" => PreferenceValue.Of(kindAndValue.Value.GetString()!),
@@ -103,5 +111,7 @@ public static class PreferenceFileFormat
         return entries;
     }
 
-    private static string Checksum(byte[] body) => Convert.ToHexStringLower(SHA256.HashData(body));
+    // From format 2 on, the version is checksummed with the entries; later formats keep this header.
+    private static string Checksum(int version, byte[] body) =>
+        Convert.ToHexStringLower(SHA256.HashData(version == 1 ? body : [.. Encoding.ASCII.GetBytes($"{Magic} {version}\n"), .. body]));
 }

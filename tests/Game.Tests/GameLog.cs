@@ -30,6 +30,8 @@ public sealed class GameLog : ILogger, IDisposable
 
     public List<string> Infos { get; } = [];
 
+    public List<string> Warnings { get; } = [];
+
     /// <summary>Every engine console line, whatever its level.</summary>
     public List<string> Console { get; } = [];
 
@@ -45,9 +47,7 @@ public sealed class GameLog : ILogger, IDisposable
 
     public void LogInfo(string message) => Infos.Add(message);
 
-    public void LogWarning(string message)
-    {
-    }
+    public void LogWarning(string message) => Warnings.Add(message);
 
     public void LogError(string message) => Errors.Add(message);
 

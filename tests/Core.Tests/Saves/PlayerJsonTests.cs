@@ -5,6 +5,8 @@ namespace Velloran.Tests.Saves;
 
 public class PlayerJsonTests
 {
+    private const string Wallet = "{\"Coins\":0,\"Gems\":0,\"CapturedCreatures\":[],";
+
     private static readonly CreatureId fire = new("Dragon.Elemental.Fire.Fire");
     private static readonly DateTimeOffset started = new DateTimeOffset(2022, 10, 21, 20, 14, 33, TimeSpan.FromHours(-5)).AddTicks(9392600);
 
@@ -88,22 +90,23 @@ public class PlayerJsonTests
         Assert.Empty(player.CapturedCreaturePersistence.RecordList);
     }
 
-    [Theory]
-    [InlineData("null", false)]
-    [InlineData("{}", true)]
-    public void JsonNullReadsAsNoPlayerAndAnEmptyObjectAsANewOne(string text, bool isPlayer)
+    [Fact]
+    public void JsonNullReadsAsNoPlayer()
     {
-        Assert.Equal(isPlayer, PlayerJson.FromJson(text) is not null);
+        Assert.Null(PlayerJson.FromJson("null"));
     }
 
     [Theory]
     [InlineData("not json")]
     [InlineData("[1,2]")]
-    [InlineData("{\"Coins\":\"many\"}")]
-    [InlineData("{\"Coins\":1.5}")]
-    [InlineData("{\"TrainingManager\":{\"growthTrainingRecords\":[{\"NewDifficultyLevelIndex\":1}]}}")]
-    [InlineData("{\"TrainingManager\":{\"growthTrainingRecords\":[{\"TrainingState\":\"Sleeping\",\"TargetCreatureId\":{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"}}]}}")]
-    [InlineData("{\"CapturedCreaturePersistence\":{\"recordList\":["
+    // An object is not yet a player record: every record written holds its wallet and its creatures.
+    [InlineData("{}")]
+    [InlineData("{\"Coins\":5,\"Gems\":1}")]
+    [InlineData("{\"Coins\":\"many\",\"Gems\":0,\"CapturedCreatures\":[]}")]
+    [InlineData("{\"Coins\":1.5,\"Gems\":0,\"CapturedCreatures\":[]}")]
+    [InlineData(Wallet + "\"TrainingManager\":{\"growthTrainingRecords\":[{\"NewDifficultyLevelIndex\":1}]}}")]
+    [InlineData(Wallet + "\"TrainingManager\":{\"growthTrainingRecords\":[{\"TrainingState\":\"Sleeping\",\"TargetCreatureId\":{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"}}]}}")]
+    [InlineData(Wallet + "\"CapturedCreaturePersistence\":{\"recordList\":["
         + "{\"Key\":{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"},\"Value\":{\"Name\":\"A\",\"Health\":1,\"stamina\":1.0}},"
         + "{\"Key\":{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"},\"Value\":{\"Name\":\"B\",\"Health\":2,\"stamina\":1.0}}]}}")]
     public void TextThatIsNotAPlayerRecordRaisesAnError(string text)

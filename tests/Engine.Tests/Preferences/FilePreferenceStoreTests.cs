@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Quillbeck.Engine.Preferences;
 
@@ -148,6 +149,8 @@ public class FilePreferenceStoreTests
     public static TheoryData<string, Func<byte[], byte[]>> Damages() => new()
     {
         { "a flipped byte", file => { var copy = file.ToArray(); copy[^3] ^= 0x20; return copy; } },
+        // "velloran-preferences 2" becomes "velloran-preferences 3": damage, not a newer version.
+        { "a flipped bit in the version", file => { var copy = file.ToArray(); copy["velloran-preferences ".Length] ^= 0x01; return copy; } },
         { "cut off halfway", file => file[..(file.Length / 2)] },
         { "empty", _ => [] },
         { "not a preference file", _ => Encoding.UTF8.GetBytes("{\"VelloranPlayer\":\"x\"}") },
@@ -226,7 +229,7 @@ public class FilePreferenceStoreTests
         using var folder = new TestFolder();
         using var logger = new CapturingLogger();
         string mainPath = Path.Combine(folder.Path, FilePreferenceStore.FileName);
-        byte[] newer = Encoding.UTF8.GetBytes("velloran-preferences 2 whatever-checksum-it-uses\n{\"VelloranPlayer\":{\"s2\":1}}");
+        byte[] newer = PreferenceFile(3, "{\"VelloranPlayer\":{\"s2\":1}}");
         File.WriteAllBytes(mainPath, newer);
 
         var store = new FilePreferenceStore(folder.Path, disk);
@@ -238,6 +241,32 @@ public class FilePreferenceStoreTests
         Assert.Equal(newer, File.ReadAllBytes(mainPath));
         Assert.Equal([FilePreferenceStore.FileName], folder.FileNames());
         Assert.Contains(logger.Errors, e => e.Contains("written by a newer version of Velloran", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFormatOneFileStillReadsAndAnEntryHoldingNullReadsAsItsDefault()
+    {
+        using var folder = new TestFolder();
+        using var logger = new CapturingLogger();
+        byte[] body = Encoding.UTF8.GetBytes("{\"VelloranPlayer\":{\"s\":\"progress\"},\"Name\":{\"s\":null},\"Mute\":{\"i\":null}}");
+        File.WriteAllBytes(Path.Combine(folder.Path, FilePreferenceStore.FileName),
+            [.. Encoding.ASCII.GetBytes($"velloran-preferences 1 {Convert.ToHexStringLower(SHA256.HashData(body))}\n"), .. body]);
+
+        var store = new FilePreferenceStore(folder.Path, disk);
+
+        Assert.Equal("progress", store.GetString("VelloranPlayer"));
+        Assert.Equal("unnamed", store.GetString("Name", "unnamed"));
+        Assert.Equal(3, store.GetInt("Mute", 3));
+        Assert.False(store.IsReadOnly);
+        Assert.Empty(logger.Warnings);
+    }
+
+    // A file of a format from version 2 on: the checksum covers the header's version and the entries.
+    private static byte[] PreferenceFile(int version, string entries)
+    {
+        byte[] body = Encoding.UTF8.GetBytes(entries);
+        string checksum = Convert.ToHexStringLower(SHA256.HashData([.. Encoding.ASCII.GetBytes($"velloran-preferences {version}\n"), .. body]));
+        return [.. Encoding.ASCII.GetBytes($"velloran-preferences {version} {checksum}\n"), .. body];
     }
 
     private static string[] Contents(FilePreferenceStore store) =>

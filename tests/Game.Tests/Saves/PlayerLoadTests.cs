@@ -5,9 +5,10 @@ namespace Velloran.Tests.Saves;
 
 public class PlayerLoadTests
 {
-    private const string Five = "{\"Coins\":5}";
-    private const string Nine = "{\"Coins\":9}";
-    private const string DuplicateCreature = "{\"Coins\":3,\"CapturedCreaturePersistence\":{\"recordList\":["
+    private const string Five = "{\"Coins\":5,\"Gems\":0,\"CapturedCreatures\":[]}";
+    private const string Nine = "{\"Coins\":9,\"Gems\":0,\"CapturedCreatures\":[]}";
+    private const string NegativeGems = "{\"Coins\":9,\"Gems\":-1,\"CapturedCreatures\":[]}";
+    private const string DuplicateCreature = "{\"Coins\":3,\"Gems\":0,\"CapturedCreatures\":[],\"CapturedCreaturePersistence\":{\"recordList\":["
         + "{\"Key\":{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"},\"Value\":{\"Name\":\"A\",\"Health\":1,\"stamina\":1.0}},"
         + "{\"Key\":{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"},\"Value\":{\"Name\":\"B\",\"Health\":2,\"stamina\":1.0}}]}}";
 
@@ -19,6 +20,9 @@ public class PlayerLoadTests
         { Five, Nine, 5, Five, null },
         { "not json", Nine, 9, Nine, "Unable to deserialized this player json:\nnot json" },
         { DuplicateCreature, Nine, 9, Nine, "Unable to deserialized this player json:\n" + DuplicateCreature },
+        // A record that parses but is no sound player never replaces the last known good copy.
+        { NegativeGems, Five, 5, Five, "Unable to deserialized this player json:\n" + NegativeGems },
+        { "{}", Five, 5, Five, "Unable to deserialized this player json:\n{}" },
         { "not json", "{broken", 0, "{broken",
             "Catastrophic LoadPlayer failure: both current save and last known good hit failures loading"
             + " | PlayerSave Json = not json | Last Known Good PlayerSave Json = {broken" },
@@ -54,6 +58,25 @@ public class PlayerLoadTests
         {
             Assert.Contains(log.Errors, error => error.StartsWith(expectedError, StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void UnreadableRecordsAreKeptAsideUnderKeysOfTheirOwnOnce()
+    {
+        using var log = new GameLog();
+        var store = new MemoryPreferenceStore();
+        store.SetString(Loader.PlayerSavePath, NegativeGems);
+        store.SetString(Loader.LastKnownGoodPlayerSavePath, "{broken");
+
+        Loader.LoadPlayer(store);
+        Loader.LoadPlayer(store);
+
+        var kept = log.Warnings.Where(line => line.StartsWith("The unreadable player record", StringComparison.Ordinal))
+            .Select(line => line.Split(" is kept under ")[1].TrimEnd('.')).ToList();
+        Assert.Equal(2, kept.Count);
+        Assert.Equal(NegativeGems, store.GetString(kept[0]));
+        Assert.Equal("{broken", store.GetString(kept[1]));
+        Assert.StartsWith(Loader.PlayerSavePath + ".unreadable.", kept[0], StringComparison.Ordinal);
     }
 
     [Fact]
