@@ -50,6 +50,7 @@ public static class WorldScene
     {
         var host = scene.Host;
         WorldTemplates.Register(host.Resources);
+        EncounterTriggerTemplate.Register(host.Resources);
         foreach (var step in VelloranStage.Loader.DefinitionSteps)
         {
             step.Load();
@@ -99,7 +100,7 @@ public static class WorldScene
         generator.levelTemplates = levelTemplates;
         generator.biomes = BiomeCatalogue.Create(generatorObject.CreateChild("Biomes"), resources);
         generator.terrainTileTemplate = resources.LoadTemplate(WorldTemplates.TerrainTilePath);
-        generator.encounterIndicatorTemplate = resources.LoadTemplate(WorldTemplates.EncounterTriggerPath);
+        generator.encounterIndicatorTemplate = resources.LoadTemplate(EncounterTriggerTemplate.Path);
         generator.sparklesTemplate = resources.LoadTemplate(WorldTemplates.SparklesPath);
         generator.evilSpawnEffectTemplate = resources.LoadTemplate(WorldTemplates.EvilSpawnEffectPath);
         generator.water = CreateWater(scene, generator.terrainHeightScale);

@@ -4,24 +4,22 @@ using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Scenes;
 using QuillbeckStage.LevelGenerator.Scenery;
-using VelloranStage;
 
 namespace QuillbeckStage.LevelGenerator.Templates;
 
 /// <summary>
 /// The world's object templates made in code: the terrain tile, every scenery kind ("Scenery/..."),
-/// the encounter indicator, sparkles, the evil spawn effect, and each biome's light and
-/// hidden-creature effect. Meshes are built once and shared by every copy.
+/// sparkles, the evil spawn effect, and each biome's light and hidden-creature effect. Meshes are
+/// built once and shared by every copy. (The encounter indicator carries a game-layer component and
+/// is registered by <c>EncounterTriggerTemplate</c>.)
 /// </summary>
 public static class WorldTemplates
 {
     public const string TerrainTilePath = "TerrainTile";
-    public const string EncounterTriggerPath = "EncounterTrigger";
     public const string SparklesPath = "Effects/Sparkles";
     public const string EvilSpawnEffectPath = "Effects/EvilSpawn";
     public const string SceneryFolder = "Scenery";
 
-    private static readonly Lazy<Mesh> indicatorMesh = new(() => MeshPrimitives.Sphere(0.5f, Color.White, 4));
     private static readonly Lazy<Mesh> ringMesh = new(() => MeshPrimitives.Cylinder(1.2f, 1.2f, 0.08f, new Color(0.25f, 0.05f, 0.35f), 10));
     private static readonly Dictionary<string, Mesh> sceneryMeshes = new(StringComparer.Ordinal);
 
@@ -29,7 +27,6 @@ public static class WorldTemplates
     public static void Register(ResourceRegistry resources)
     {
         RegisterOnce(resources, TerrainTilePath, BuildTerrainTile);
-        RegisterOnce(resources, EncounterTriggerPath, BuildEncounterIndicator);
         RegisterOnce(resources, SparklesPath, BuildSparkles);
         RegisterOnce(resources, EvilSpawnEffectPath, BuildEvilSpawnEffect);
         foreach (var kind in SceneryMeshes.Names)
@@ -82,23 +79,6 @@ public static class WorldTemplates
         collider.Size = new Vector3(size.X * 0.5f, size.Y, size.Z * 0.5f);
         collider.Center = new Vector3(0, size.Y / 2, 0);
         return scenery;
-    }
-
-    /// <summary>
-    /// The invisible indicator: a trigger ball, with its own mesh shown only for debugging. Rays and
-    /// sweeps pass through it (its layer), so indicators never crowd each other or the scenery out.
-    /// </summary>
-    private static SceneObject BuildEncounterIndicator()
-    {
-        var indicator = new SceneObject(LevelGenerator.EncounterTriggerName) { Layer = Layers.IgnoreRaycast };
-        var renderer = indicator.AddComponent<MeshRenderer>();
-        renderer.Mesh = indicatorMesh.Value;
-        renderer.Enabled = false;
-        var trigger = indicator.AddComponent<SphereCollider>();
-        trigger.Radius = 0.5f;
-        trigger.IsTrigger = true;
-        indicator.AddComponent<EncounterTrigger>();
-        return indicator;
     }
 
     private static SceneObject BuildSparkles()

@@ -58,6 +58,7 @@ public sealed class FixtureLevel
     {
         var resources = scene.Host.Resources;
         WorldTemplates.Register(resources);
+        EncounterTriggerTemplate.Register(resources);
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent<Camera>();
@@ -74,7 +75,7 @@ public sealed class FixtureLevel
         generator.levelTemplates = levelTemplates;
         generator.radiusToRender = 2;
         generator.terrainTileTemplate = resources.LoadTemplate(WorldTemplates.TerrainTilePath);
-        generator.encounterIndicatorTemplate = resources.LoadTemplate(WorldTemplates.EncounterTriggerPath);
+        generator.encounterIndicatorTemplate = resources.LoadTemplate(EncounterTriggerTemplate.Path);
         var water = scene.CreateObject("Water");
         water.Transform.Position = new Vector3(0, 4, 0);
         generator.water = water;
