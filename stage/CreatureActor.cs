@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Scenes;
+using QuillbeckStage.LevelGenerator;
 using Velloran;
 
 namespace VelloranStage;
@@ -9,7 +10,7 @@ namespace VelloranStage;
 /// A creature of the rules made visible: the scene object built from the creature's template, which
 /// knows its creature and what it is used for.
 /// </summary>
-public sealed class CreatureActor : Component
+public sealed class CreatureActor : Component, ILevelCreature
 {
     private static int instanceCount;
 

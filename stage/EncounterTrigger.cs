@@ -11,7 +11,7 @@ namespace VelloranStage;
 /// The invisible encounter indicator left on a tile for a hidden encounter: it holds the encounter,
 /// is tinted by its scarcity and carries the biome's hidden-creature effect.
 /// </summary>
-public sealed class EncounterTrigger : Component
+public sealed class EncounterTrigger : Component, IEncounterIndicator
 {
     private static readonly Dictionary<EncounterScarcity, Color> colorsByScarcity = new()
     {

@@ -1,10 +1,11 @@
 using Quillbeck.Engine.Scenes;
 using QuillbeckStage;
+using QuillbeckStage.LevelGenerator;
 
 namespace VelloranStage;
 
 /// <summary>The main camera's rig: switches the camera between following the player and other views.</summary>
-public sealed class GameCamera : Component
+public sealed class GameCamera : Component, IExploringCamera
 {
     private FollowTargetSpherical? follower;
 

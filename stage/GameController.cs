@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Utilities;
@@ -12,11 +13,25 @@ namespace VelloranStage;
 /// template the level places the player in, and starts battles: it pauses and hides the level and
 /// hands the battle to whoever stages it (<see cref="CombatStarting"/>).
 /// </summary>
-public sealed class GameController : Component
+public sealed class GameController : Component, ILevelController
 {
     public static GameController? Instance { get; private set; }
 
-    public LevelGenerator? LevelGenerator { get; set; }
+    private LevelGenerator? levelGenerator;
+
+    /// <summary>The level; it calls back through this controller.</summary>
+    public LevelGenerator? LevelGenerator
+    {
+        get => levelGenerator;
+        set
+        {
+            levelGenerator = value;
+            if (value is not null)
+            {
+                value.Controller = this;
+            }
+        }
+    }
 
     /// <summary>The egg the player hatches from on a first start.</summary>
     public SceneTemplate? DragonEgg { get; set; }
@@ -35,6 +50,9 @@ public sealed class GameController : Component
             Instance = null;
         }
     }
+
+    public ILevelCreature SpawnCreatureInLevel(Creature creature, SceneObject parent, Vector3 eulerAngles, Vector3 position) =>
+        CreatureActor.SpawnInLevel(Host, creature, parent, eulerAngles, position);
 
     public void StartCombat(CreatureId? opponentCreatureId, int opponentLevel, CreatureSize opponentSize, bool isHiddenEncounter, bool isTestCombat, Action? onPlayerVictory, Action? onPlayerLoss)
     {

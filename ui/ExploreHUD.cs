@@ -1,4 +1,5 @@
 using Quillbeck.Engine.Scenes;
+using QuillbeckStage.LevelGenerator;
 
 namespace VelloranStage.UI;
 
@@ -6,7 +7,7 @@ namespace VelloranStage.UI;
 /// The display shown while exploring: it pauses with the level and shows short announcements that
 /// fade out over four seconds.
 /// </summary>
-public sealed class ExploreHUD : Component
+public sealed class ExploreHUD : Component, IExploreDisplay
 {
     private const float AnnouncementSeconds = 4;
 

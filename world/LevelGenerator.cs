@@ -8,8 +8,6 @@ using Quillbeck.Engine.Sequences;
 using Quillbeck.Utilities;
 using Velloran;
 using Velloran.Schemas;
-using VelloranStage;
-using VelloranStage.UI;
 
 namespace QuillbeckStage.LevelGenerator;
 
@@ -64,6 +62,9 @@ public sealed class LevelGenerator : Component
     private bool hasTriedStartUp;
     private bool isStarted;
 
+    /// <summary>The game's side of the level: makes wild creatures, holds the egg, starts battles.</summary>
+    public ILevelController? Controller { get; set; }
+
     public SceneObjectPool? TerrainTilePool { get; private set; }
     public SceneObject? Level { get; private set; }
     public SceneObject? PlayerObject { get; private set; }
@@ -87,7 +88,10 @@ public sealed class LevelGenerator : Component
     public int MapHeight => maps.MapHeight;
     public float TerrainTileSize => maps.TerrainTileSize;
 
-    private ExploreHUD? exploreHUD => Host.FindComponent<ExploreHUD>();
+    /// <summary>The display shown while exploring, when the scene has one.</summary>
+    public IExploreDisplay? ExploreHUD => Host.FindComponent<IExploreDisplay>();
+
+    private IExploringCamera? ExploringCamera => Host.FindComponent<IExploringCamera>();
 
     protected override void Start() => StartUp();
 
@@ -151,9 +155,13 @@ public sealed class LevelGenerator : Component
     {
         StartUp();
         PlayerObject = playerObject;
-        if (playerObject.GetComponent<CreatureActor>()?.Creature is null)
+        if (playerObject.GetComponent<ILevelCreature>()?.Creature is null)
         {
             SharedLogger.LogError("Player must have a creature");
+        }
+        if (Controller is null)
+        {
+            SharedLogger.LogError("Level controller not set: the level gets no wild creatures and starts no battles");
         }
         BuildLevel(x, y, isSpawningInEgg);
         SceneObject.SetActive(true);
@@ -175,7 +183,7 @@ public sealed class LevelGenerator : Component
         PlacePlayer(x, y, isSpawningInEgg);
         if (PlayerObject is not null)
         {
-            GameCamera.Instance?.SetupForExploring(PlayerObject, true);
+            ExploringCamera?.SetupForExploring(PlayerObject, true);
         }
         SetUpWater();
         if (PlayerObject is not null)
@@ -183,7 +191,7 @@ public sealed class LevelGenerator : Component
             playerTile = TileFromPosition(PlayerObject.Transform.Position);
         }
         SetupEnvironment();
-        exploreHUD?.SceneObject.SetActive(true);
+        ExploreHUD?.SceneObject.SetActive(true);
     }
 
     private void SetUpWater()
@@ -211,7 +219,7 @@ public sealed class LevelGenerator : Component
         var spawnPoint = new Vector3(x, 1.5f * terrainHeightScale, y);
         SharedLogger.LogInfo("Spawning player at: " + spawnPoint);
         var placed = PlayerObject;
-        if (isSpawningInEgg && GameController.Instance?.DragonEgg is { } eggTemplate)
+        if (isSpawningInEgg && Controller?.DragonEgg is { } eggTemplate)
         {
             var egg = eggTemplate.Build();
             PlayerObject.SetParent(egg, keepWorldPose: false);
@@ -225,7 +233,7 @@ public sealed class LevelGenerator : Component
             PlayerObject.SetParent(Level);
         }
         placed.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
-        GameCamera.Instance?.ResetPositionForExploring(PlayerObject);
+        ExploringCamera?.ResetPositionForExploring(PlayerObject);
     }
 
     /// <summary>Puts the player back at a world ground position, without the egg.</summary>
@@ -434,7 +442,7 @@ public sealed class LevelGenerator : Component
             indicator.Destroy();
             return;
         }
-        var trigger = indicator.GetComponent<EncounterTrigger>();
+        var trigger = indicator.GetComponent<IEncounterIndicator>();
         trigger?.SetEncounterAttributes(definition, true);
         trigger?.AddEffects(settings, sparklesTemplate, evilSpawnEffectTemplate, null);
         placedEncounters.Add(indicator);
@@ -472,24 +480,35 @@ public sealed class LevelGenerator : Component
         return chosen;
     }
 
-    /// <summary>A wandering wild creature of the definition under <paramref name="parent"/>, turned a random whole number of degrees.</summary>
-    public SceneObject SpawnVisibleCreature(SceneObject parent, EncounterDefinition definition, Vector3 position)
+    /// <summary>
+    /// A wandering wild creature of the definition under <paramref name="parent"/>, turned a random
+    /// whole number of degrees; none when the level has no controller to make it (reported when the
+    /// level was spawned).
+    /// </summary>
+    public SceneObject? SpawnVisibleCreature(SceneObject parent, EncounterDefinition definition, Vector3 position)
     {
+        if (Controller is not { } controller)
+        {
+            return null;
+        }
         var creature = new Creature(definition.CreatureId!, definition.Size, definition.DifficultyLevelIndex);
         var yaw = WorldRandom.Range(0, 360);
-        var actor = CreatureActor.SpawnInLevel(Host, creature, parent, new Vector3(0, yaw, 0), position);
-        placedEncounters.Add(actor.SceneObject);
-        return actor.SceneObject;
+        var spawned = controller.SpawnCreatureInLevel(creature, parent, new Vector3(0, yaw, 0), position).SceneObject;
+        placedEncounters.Add(spawned);
+        return spawned;
     }
 
     /// <summary>Reveals a triggered hidden encounter out of its spawn effect and, after the reveal, starts its battle.</summary>
-    public CreatureActor StartEncounter(EncounterDefinition definition, SceneObject spawnEffect, string announcement, bool destroyCreatureAfterSequence, bool startCombat, Action? onPlayerVictory, Action? onPlayerLoss)
+    public ILevelCreature? StartEncounter(EncounterDefinition definition, SceneObject spawnEffect, string announcement, bool destroyCreatureAfterSequence, bool startCombat, Action? onPlayerVictory, Action? onPlayerLoss)
     {
-        exploreHUD?.ShowAnnouncement(announcement, false);
+        ExploreHUD?.ShowAnnouncement(announcement, false);
         var parent = spawnEffect.Parent ?? Level!;
-        var creatureObject = SpawnVisibleCreature(parent, definition, spawnEffect.Transform.Position);
-        var actor = creatureObject.GetComponent<CreatureActor>()!;
-        actor.SetupForStaticDisplay();
+        if (SpawnVisibleCreature(parent, definition, spawnEffect.Transform.Position) is not { } creatureObject)
+        {
+            return null;
+        }
+        var creature = creatureObject.GetComponent<ILevelCreature>()!;
+        creature.SetupForStaticDisplay();
         var scale = creatureObject.Transform.LocalScale;
         creatureObject.Transform.LocalScale = Vector3.Zero;
         if (PlayerObject is not null)
@@ -497,7 +516,7 @@ public sealed class LevelGenerator : Component
             creatureObject.Transform.LookAt(PlayerObject.Transform.Position);
         }
         StartSequence(StartEncounterSequence(definition, spawnEffect, creatureObject, scale, destroyCreatureAfterSequence, startCombat, onPlayerVictory, onPlayerLoss));
-        return actor;
+        return creature;
     }
 
     private IEnumerator StartEncounterSequence(EncounterDefinition definition, SceneObject spawnEffect, SceneObject creatureObject, Vector3 scale, bool destroyCreatureAfterSequence, bool startCombat, Action? onPlayerVictory, Action? onPlayerLoss)
@@ -512,7 +531,7 @@ public sealed class LevelGenerator : Component
         yield return new WaitForSeconds(3.75f);
         if (startCombat)
         {
-            GameController.Instance?.StartCombat(definition.CreatureId, definition.DifficultyLevelIndex, definition.Size, true, false, onPlayerVictory, onPlayerLoss);
+            Controller?.StartCombat(definition.CreatureId, definition.DifficultyLevelIndex, definition.Size, true, false, onPlayerVictory, onPlayerLoss);
         }
         spawnEffect.Destroy();
     }
@@ -524,8 +543,8 @@ public sealed class LevelGenerator : Component
             return;
         }
         IsLevelPaused = true;
-        exploreHUD?.Pause();
-        PlayerObject?.GetComponent<CreatureActor>()?.LockPosition();
+        ExploreHUD?.Pause();
+        PlayerObject?.GetComponent<ILevelCreature>()?.LockPosition();
     }
 
     public void Resume()
@@ -535,8 +554,8 @@ public sealed class LevelGenerator : Component
             return;
         }
         IsLevelPaused = false;
-        exploreHUD?.Resume();
-        PlayerObject?.GetComponent<CreatureActor>()?.UnlockPosition();
+        ExploreHUD?.Resume();
+        PlayerObject?.GetComponent<ILevelCreature>()?.UnlockPosition();
     }
 
     public void PauseAndHide()
@@ -549,7 +568,7 @@ public sealed class LevelGenerator : Component
     {
         if (PlayerObject is not null)
         {
-            GameCamera.Instance?.SetupForExploring(PlayerObject, true);
+            ExploringCamera?.SetupForExploring(PlayerObject, true);
         }
         Level?.SetActive(true);
         Resume();
@@ -583,8 +602,8 @@ public sealed class LevelGenerator : Component
     public void ReplacePlayerObject(SceneObject newPlayerObject)
     {
         var old = PlayerObject;
-        SharedLogger.LogWarning("Replacing player object " + old?.GetComponent<CreatureActor>()?.InstanceId
-            + " with new player object " + newPlayerObject.GetComponent<CreatureActor>()?.InstanceId);
+        SharedLogger.LogWarning("Replacing player object " + old?.GetComponent<ILevelCreature>()?.InstanceId
+            + " with new player object " + newPlayerObject.GetComponent<ILevelCreature>()?.InstanceId);
         if (old is not null)
         {
             newPlayerObject.Transform.Position = old.Transform.Position;
@@ -596,7 +615,7 @@ public sealed class LevelGenerator : Component
             old.Destroy();
         }
         PlayerObject = newPlayerObject;
-        GameCamera.Instance?.SetupForExploring(newPlayerObject, true);
+        ExploringCamera?.SetupForExploring(newPlayerObject, true);
     }
 
     public string GetArenaNameForCurrentPlayerLocation() =>
@@ -607,17 +626,17 @@ public sealed class LevelGenerator : Component
     {
         SceneObject? closest = null;
         var best = float.PositiveInfinity;
-        foreach (var actor in Level?.GetComponentsInChildren<CreatureActor>() ?? [])
+        foreach (var creature in Level?.GetComponentsInChildren<ILevelCreature>() ?? [])
         {
-            if (actor.Creature?.Id != creatureId)
+            if (creature.Creature?.Id != creatureId)
             {
                 continue;
             }
-            var distance = Vector3.Distance(target, actor.Transform.Position);
+            var distance = Vector3.Distance(target, creature.SceneObject.Transform.Position);
             if (distance <= best)
             {
                 best = distance;
-                closest = actor.SceneObject;
+                closest = creature.SceneObject;
             }
         }
         return closest;

@@ -88,6 +88,7 @@ public static class WorldScene
         var generatorObject = scene.CreateObject("LevelGenerator");
         var levelTemplates = WorldTemplates.FillLevelTemplates(generatorObject.AddComponent<LevelTemplates>(), resources);
         var generator = generatorObject.AddComponent<LevelGenerator>();
+        generator.Controller = generatorObject.AddComponent<WorldViewerController>();
         var folder = Path.Combine(TextResources.ContentRoot, "World");
         generator.biomesTexture = LoadImage(Path.Combine(folder, "BiomeMap.png"));
         generator.specialAreasTexture = LoadImage(Path.Combine(folder, "SpecialAreaMap.png"));

@@ -6,6 +6,7 @@ using QuillbeckStage.LevelGenerator;
 using QuillbeckStage.LevelGenerator.Templates;
 using Velloran.Schemas;
 using VelloranStage;
+using VelloranStage.WorldViewer;
 
 namespace Velloran.Tests;
 
@@ -66,6 +67,7 @@ public sealed class FixtureLevel
         var generatorObject = scene.CreateObject("LevelGenerator");
         var levelTemplates = WorldTemplates.FillLevelTemplates(generatorObject.AddComponent<LevelTemplates>(), resources);
         var generator = generatorObject.AddComponent<LevelGenerator>();
+        generator.Controller = generatorObject.AddComponent<WorldViewerController>();
         generator.biomesTexture = Image(biomeRows, biomeKeys);
         generator.specialAreasTexture = Image(areaRows, areaKeys);
         generator.difficultyLevelsTexture = MapImageFixture.Filled(biomeRows[0].Length, biomeRows.Length, "00C800");
