@@ -14,6 +14,8 @@ public sealed record InputFrame
 
     public float MouseWheel { get; init; }
 
+    public IReadOnlySet<GamepadButton> GamepadButtonsDown { get; init; } = new HashSet<GamepadButton>();
+
     public Vector2 GamepadLeftStick { get; init; }
 
     public Vector2 GamepadRightStick { get; init; }
@@ -23,6 +25,8 @@ public sealed record InputFrame
     public static InputFrame Empty { get; } = new();
 
     public static InputFrame Holding(params Key[] keys) => new() { KeysDown = keys.ToHashSet() };
+
+    public static InputFrame Pressing(params GamepadButton[] buttons) => new() { GamepadButtonsDown = buttons.ToHashSet() };
 
     public static InputFrame MouseDown(Vector2 position) =>
         new() { MousePosition = position, MouseButtonsDown = new HashSet<MouseButton> { MouseButton.Left } };

@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly HashSet<Key> keysDownBefore = [];
     private readonly bool[] buttonsDown = new bool[3];
     private readonly bool[] buttonsDownBefore = new bool[3];
+    private readonly HashSet<GamepadButton> gamepadDown = [];
+    private readonly HashSet<GamepadButton> gamepadDownBefore = [];
     private readonly List<Touch> reportedTouches = [];
     private readonly List<Touch> touches = [];
     private Vector2 mousePositionBefore;
@@ -65,6 +67,24 @@ public sealed class InputState
 
     public void SetMouseButton(MouseButton button, bool down) => buttonsDown[(int)button] = down;
 
+    public bool IsGamepadButtonDown(GamepadButton button) => gamepadDown.Contains(button);
+
+    public bool WasGamepadButtonPressed(GamepadButton button) => gamepadDown.Contains(button) && !gamepadDownBefore.Contains(button);
+
+    public bool WasGamepadButtonReleased(GamepadButton button) => !gamepadDown.Contains(button) && gamepadDownBefore.Contains(button);
+
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (down)
+        {
+            gamepadDown.Add(button);
+        }
+        else
+        {
+            gamepadDown.Remove(button);
+        }
+    }
+
     /// <summary>Reports a real touch for this frame (touch screens).</summary>
     public void AddTouch(Touch touch) => reportedTouches.Add(touch);
 
@@ -74,6 +94,8 @@ public sealed class InputState
         keysDownBefore.Clear();
         keysDownBefore.UnionWith(keysDown);
         Array.Copy(buttonsDown, buttonsDownBefore, buttonsDown.Length);
+        gamepadDownBefore.Clear();
+        gamepadDownBefore.UnionWith(gamepadDown);
         mousePositionBefore = MousePosition;
         reportedTouches.Clear();
         MouseWheel = 0f;

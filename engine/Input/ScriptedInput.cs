@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private static readonly Key[] allKeys = Enum.GetValues<Key>();
     private static readonly MouseButton[] allButtons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] allGamepadButtons = Enum.GetValues<GamepadButton>();
     private readonly Queue<InputFrame> frames = new();
 
     public int PendingFrames => frames.Count;
@@ -28,6 +29,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Presses and releases the keys: down for one frame, up the next.</summary>
     public ScriptedInput Tap(params Key[] keys) => Enqueue(InputFrame.Holding(keys)).Enqueue(InputFrame.Empty);
+
+    /// <summary>Presses and releases gamepad buttons: down for one frame, up the next.</summary>
+    public ScriptedInput Tap(params GamepadButton[] buttons) => Enqueue(InputFrame.Pressing(buttons)).Enqueue(InputFrame.Empty);
 
     /// <summary>Left button down at a point for one frame, up at the same point the next.</summary>
     public ScriptedInput Click(Vector2 position) =>
@@ -53,6 +57,10 @@ public sealed class ScriptedInput : IInputSource
         foreach (var button in allButtons)
         {
             state.SetMouseButton(button, frame.MouseButtonsDown.Contains(button));
+        }
+        foreach (var button in allGamepadButtons)
+        {
+            state.SetGamepadButton(button, frame.GamepadButtonsDown.Contains(button));
         }
         if (frame.MousePosition is { } position)
         {

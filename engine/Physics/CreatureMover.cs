@@ -9,6 +9,8 @@ namespace Quillbeck.Engine.Physics;
 /// level, and sliding around solid shapes in its way. The game steers it with
 /// <see cref="MoveDirection"/>, <see cref="UpHeld"/>, <see cref="DownHeld"/>, <see cref="Jump"/>
 /// and <see cref="IsFlying"/>. A kinematic or position-frozen body on the object holds it still.
+/// It moves in physics steps, or, with <see cref="StepsEachFrame"/>, every frame in steps no longer
+/// than a physics step, so that a followed creature moves as smoothly as the frames are drawn.
 /// </summary>
 public sealed class CreatureMover : Component
 {
@@ -29,6 +31,12 @@ public sealed class CreatureMover : Component
     public float JumpSpeed { get; set; } = 7f;
 
     public float Gravity { get; set; } = 20f;
+
+    /// <summary>How fast a flying creature's climb or dive speed changes, in units per second squared.</summary>
+    public float VerticalAcceleration { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Moves in every frame's update instead of in physics steps.</summary>
+    public bool StepsEachFrame { get; set; }
 
     /// <summary>Degrees per second the creature turns to face where it goes.</summary>
     public float TurnSpeed { get; set; } = 540f;
@@ -93,6 +101,29 @@ public sealed class CreatureMover : Component
 
     protected internal override void FixedUpdate()
     {
+        if (!StepsEachFrame)
+        {
+            Move(Time.DeltaTime);
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (!StepsEachFrame)
+        {
+            return;
+        }
+        var remaining = Time.DeltaTime;
+        var steps = (int)MathF.Ceiling(remaining / Time.FixedDeltaTime - 1e-4f);
+        for (var i = 0; i < steps; i++)
+        {
+            Move(remaining / (steps - i));
+            remaining -= remaining / (steps - i);
+        }
+    }
+
+    private void Move(float step)
+    {
         var body = GetComponentInParent<RigidBody>();
         if (body is { IsHeld: true })
         {
@@ -101,7 +132,6 @@ public sealed class CreatureMover : Component
             jumpRequested = false;
             return;
         }
-        var step = Time.DeltaTime;
         var start = Transform.Position;
         var flat = new Vector3(MoveDirection.X, 0f, MoveDirection.Z);
         if (flat.LengthSquared() > 1f)
@@ -111,7 +141,9 @@ public sealed class CreatureMover : Component
         var speed = IsFlying ? FlySpeed : IsSwimming ? SwimSpeed : WalkSpeed;
         if (IsFlying)
         {
-            verticalSpeed = (UpHeld ? ClimbSpeed : 0f) - (DownHeld ? DiveSpeed : 0f);
+            var wanted = (UpHeld ? ClimbSpeed : 0f) - (DownHeld ? DiveSpeed : 0f);
+            var change = VerticalAcceleration * step;
+            verticalSpeed = Math.Clamp(wanted, verticalSpeed - change, verticalSpeed + change);
         }
         else
         {
@@ -131,7 +163,7 @@ public sealed class CreatureMover : Component
             next.X = start.X;
             next.Z = start.Z;
         }
-        SettleOnGroundOrWater(ref next);
+        SettleOnGroundOrWater(start, ref next);
         next = HoldFrozenAxes(body, start, next);
         Transform.Position = next;
         if (FacesMovement && flat.LengthSquared() > 1e-6f && (body is null || (body.Constraints & BodyConstraints.FreezeRotationY) == 0))
@@ -153,9 +185,13 @@ public sealed class CreatureMover : Component
             && hit.Point.Y > next.Y;
     }
 
-    private void SettleOnGroundOrWater(ref Vector3 next)
+    /// <summary>
+    /// Stands the creature on the ground or floats it; the ground is looked for from the higher of
+    /// the step's two ends, so a fast fall cannot pass through it within one step.
+    /// </summary>
+    private void SettleOnGroundOrWater(Vector3 start, ref Vector3 next)
     {
-        var ground = GroundHeightUnder(next);
+        var ground = GroundHeightUnder(next with { Y = MathF.Max(start.Y, next.Y) });
         IsGrounded = false;
         IsSwimming = false;
         if (ground is { } groundHeight && next.Y <= groundHeight + Skin)

@@ -67,6 +67,7 @@ public static class WorldScene
         follower.LookOffset = new Vector3(0, 2, 0);
         follower.MaxDistance = 20;
         follower.MovementRate = 6;
+        follower.GroundLayers = 1 << TerrainTile.TerrainLayer;
         cameraObject.AddComponent<GameCamera>();
 
         var generator = CreateGenerator(scene, host.Resources);

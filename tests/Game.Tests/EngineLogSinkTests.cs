@@ -37,20 +37,4 @@ public class EngineLogSinkTests
         Assert.Equal("broken", parameters.Single(pair => pair.Key == "customId").Value);
         Assert.Contains(nameof(WritesToTheConsoleAndReportsErrorsToAnalytics), (string)parameters.Single(pair => pair.Key == "details").Value);
     }
-
-    private sealed class RecordingAnalytics : IAnalyticsService
-    {
-        public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)> Events { get; } = [];
-
-        public void RecordCustomEvent(string eventName, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
-            Events.Add((eventName, parameters));
-
-        public void Flush()
-        {
-        }
-
-        public void RecordAdImpression(AdImpression impression)
-        {
-        }
-    }
 }

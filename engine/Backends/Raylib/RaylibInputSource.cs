@@ -15,6 +15,16 @@ public sealed class RaylibInputSource : IInputSource
 
     private static readonly (Key Key, KeyboardKey Native)[] keys = BuildKeyMap();
 
+    private static readonly (Input.GamepadButton Button, Raylib_cs.GamepadButton Native)[] gamepadButtons =
+    [
+        (Input.GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown), (Input.GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (Input.GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft), (Input.GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (Input.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight), (Input.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (Input.GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp), (Input.GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Input.GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft), (Input.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (Input.GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1), (Input.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+    ];
+
     public void Poll(InputState state)
     {
         foreach (var (key, native) in keys)
@@ -26,10 +36,15 @@ public sealed class RaylibInputSource : IInputSource
         state.SetMouseButton(Input.MouseButton.Left, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         state.SetMouseButton(Input.MouseButton.Right, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         state.SetMouseButton(Input.MouseButton.Middle, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        if (RL.IsGamepadAvailable(0))
+        var hasGamepad = RL.IsGamepadAvailable(0);
+        if (hasGamepad)
         {
             state.GamepadLeftStick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
             state.GamepadRightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+        }
+        foreach (var (button, native) in gamepadButtons)
+        {
+            state.SetGamepadButton(button, hasGamepad && RL.IsGamepadButtonDown(0, native));
         }
         var typed = new System.Text.StringBuilder();
         for (var codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
@@ -69,7 +84,13 @@ public sealed class RaylibInputSource : IInputSource
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal),
+            (Key.KeypadEnter, KeyboardKey.KpEnter), (Key.KeypadPlus, KeyboardKey.KpAdd), (Key.KeypadMinus, KeyboardKey.KpSubtract),
         ]);
+        for (var digit = 0; digit < 10; digit++)
+        {
+            map.Add((Key.Keypad0 + digit, KeyboardKey.Kp0 + digit));
+        }
         return [.. map];
     }
 }

@@ -62,6 +62,19 @@ public class CreatureMoverTests
         Assert.Equal(0f, mover.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALongFallLandsOnTheGroundWhetherItMovesInPhysicsStepsOrFrames(bool stepsEachFrame)
+    {
+        AddTerrain((_, _) => 0f);
+        mover.StepsEachFrame = stepsEachFrame;
+        mover.Transform.Position = new Vector3(0, 120, 0);
+        host.RunFrames(300, 1f / 30f);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(0f, mover.Transform.Position.Y, 3);
+    }
+
     [Fact]
     public void FliesUpHoversAndLandsWhenDivingToTheGround()
     {

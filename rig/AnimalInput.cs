@@ -1,0 +1,151 @@
+using Quillbeck.Engine.Input;
+using Quillbeck.Engine.Scenes;
+
+namespace AnimalRig;
+
+/// <summary>
+/// Turns the player's devices into the movement of the <see cref="AnimalMovement"/> beside it: two
+/// axes (WASD or the arrows and the gamepad's left stick; an on-screen pad replaces both while it
+/// is held), a look axis that turns the creature and with it the camera behind it (mouse wheel,
+/// right stick), and held rows (climb on Space or A, dive on Shift, C or B). Each axis and row
+/// has an active switch; switching the component off releases everything.
+/// </summary>
+public sealed class AnimalInput : Component
+{
+    public const string UpRowName = "Up";
+    public const string DownRowName = "Down";
+
+    private AnimalMovement? movement;
+
+    public AnimalInput()
+    {
+        Rows =
+        [
+            new InputRow(UpRowName, [Key.Space], [GamepadButton.A]),
+            new InputRow(DownRowName, [Key.LeftShift, Key.RightShift, Key.C], [GamepadButton.B]),
+        ];
+    }
+
+    /// <summary>Where each input finds the game's on-screen pad when it becomes active; none when unset.</summary>
+    public static Func<IMovementPad?>? PadSource { get; set; }
+
+    public InputAxis Horizontal { get; } = new();
+
+    public InputAxis Vertical { get; } = new();
+
+    /// <summary>Turning: the right stick's sideways axis, with the mouse wheel's notches on top.</summary>
+    public InputAxis Look { get; } = new();
+
+    public List<InputRow> Rows { get; }
+
+    /// <summary>The vertical axis is held at 1: the creature always goes forward.</summary>
+    public bool AlwaysMoveForward { get; set; }
+
+    /// <summary>The pad taken when the input last became active.</summary>
+    public IMovementPad? Pad { get; set; }
+
+    /// <summary>Degrees the creature turns per notch of the mouse wheel.</summary>
+    public float WheelTurnDegrees { get; set; } = 12f;
+
+    public InputRow? FindRow(string name) => Rows.Find(row => row.Name == name);
+
+    /// <summary>Switches every axis and row on or off; off releases the rows at once.</summary>
+    public void SetAllActive(bool isActive)
+    {
+        Horizontal.IsActive = Vertical.IsActive = Look.IsActive = isActive;
+        foreach (var row in Rows)
+        {
+            row.IsActive = isActive;
+            if (!isActive)
+            {
+                row.Release();
+            }
+        }
+        if (!isActive)
+        {
+            ClearAxes();
+        }
+    }
+
+    protected override void Awake()
+    {
+        movement = GetComponent<AnimalMovement>();
+        var up = FindRow(UpRowName)!;
+        up.OnHeldChanged = held =>
+        {
+            if (movement is null)
+            {
+                return;
+            }
+            movement.UpHeld = held;
+            if (held)
+            {
+                movement.Jump();
+            }
+        };
+        FindRow(DownRowName)!.OnHeldChanged = held =>
+        {
+            if (movement is not null)
+            {
+                movement.DownHeld = held;
+            }
+        };
+    }
+
+    protected override void OnEnable() => Pad = PadSource?.Invoke();
+
+    protected override void OnDisable()
+    {
+        foreach (var row in Rows)
+        {
+            row.Release();
+        }
+        ClearAxes();
+    }
+
+    protected override void Update()
+    {
+        var input = Input;
+        Horizontal.Value = Horizontal.IsActive ? Axis(input, Key.D, Key.Right, Key.A, Key.Left, input.GamepadLeftStick.X) : 0f;
+        Vertical.Value = !Vertical.IsActive ? 0f
+            : AlwaysMoveForward ? 1f
+            : Axis(input, Key.W, Key.Up, Key.S, Key.Down, input.GamepadLeftStick.Y);
+        if (Pad is { IsTouchHeld: true } pad)
+        {
+            Horizontal.Value = Horizontal.IsActive ? pad.X : 0f;
+            Vertical.Value = Vertical.IsActive ? pad.Y : 0f;
+        }
+        Look.Value = Look.IsActive ? Math.Clamp(input.GamepadRightStick.X, -1f, 1f) : 0f;
+        foreach (var row in Rows)
+        {
+            row.Read(input);
+        }
+        if (movement is null)
+        {
+            return;
+        }
+        movement.MovementAxes = new System.Numerics.Vector2(Horizontal.Value, Vertical.Value);
+        movement.TurnInput = Look.Value;
+        if (Look.IsActive && input.MouseWheel != 0f)
+        {
+            movement.TurnBy(input.MouseWheel * WheelTurnDegrees);
+        }
+    }
+
+    private void ClearAxes()
+    {
+        Horizontal.Value = Vertical.Value = Look.Value = 0f;
+        if (movement is not null)
+        {
+            movement.MovementAxes = System.Numerics.Vector2.Zero;
+            movement.TurnInput = 0f;
+        }
+    }
+
+    private static float Axis(InputState input, Key positive, Key positiveAlternative, Key negative, Key negativeAlternative, float stick)
+    {
+        var keys = (input.IsKeyDown(positive) || input.IsKeyDown(positiveAlternative) ? 1f : 0f)
+            - (input.IsKeyDown(negative) || input.IsKeyDown(negativeAlternative) ? 1f : 0f);
+        return Math.Clamp(keys + stick, -1f, 1f);
+    }
+}
