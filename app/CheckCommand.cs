@@ -7,7 +7,8 @@ namespace Velloran.App;
 
 /// <summary>
 /// `velloran check`: runs the start-up load of every shipped table, prints one line per table and
-/// every error logged, then the starting dragons' statistics, and exits 1 when there was any error.
+/// every error logged, checks what the places name, then prints the starting dragons' statistics,
+/// and exits 1 when there was any error.
 /// </summary>
 public static class CheckCommand
 {
@@ -26,7 +27,7 @@ public static class CheckCommand
         try
         {
             var registry = new GameData();
-            bool isClean = RunSteps(errors);
+            bool isClean = RunSteps(errors) && PlacesCheck.Run() == 0;
             if (registry.CreatureDefinitions.Count > 0)
             {
                 StartingDragonTable.Print(registry);

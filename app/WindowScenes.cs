@@ -1,5 +1,6 @@
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
+using VelloranStage.Places;
 using VelloranStage.WorldViewer;
 
 namespace Velloran.App;
@@ -15,8 +16,15 @@ public static class WindowScenes
         new Dictionary<string, Func<string[], Action<Scene>>>(StringComparer.Ordinal)
         {
             [ShowcaseScene.Name] = RefuseArguments(ShowcaseScene.Build),
-            [WorldScene.Name] = WorldScene.FromArguments,
+            [WorldScene.Name] = args => WithPlaces(WorldScene.FromArguments(args)),
         };
+
+    /// <summary>The world viewer shows the hand-built places too.</summary>
+    private static Action<Scene> WithPlaces(Action<Scene> build) => scene =>
+    {
+        build(scene);
+        WorldPlaces.AddTo(scene);
+    };
 
     private static Func<string[], Action<Scene>> RefuseArguments(Action<Scene> build) => args =>
         args.Length == 0 ? build : throw new ArgumentException($"Unknown argument: {args[0]}");

@@ -8,12 +8,14 @@ using Quillbeck.Utilities;
 using QuillbeckStage.LevelGenerator;
 using Velloran;
 using Velloran.Schemas;
+using VelloranStage.Places;
 
 namespace VelloranStage;
 
 /// <summary>
 /// The start-up load: the colour maps, then items, attacks and creature definitions into the
-/// registry, the quest catalogue's check against them, then the player and the spawn location.
+/// registry, the quest catalogue's check against them, the hand-built places and the objectives
+/// list, then the player and the spawn location.
 /// Items and attacks come before creatures, because a creature row resolves its attacks and drops
 /// against the registry.
 /// </summary>
@@ -46,6 +48,8 @@ public static class Loader
         new(AttacksPath, () => GameData.Instance.SetAttacks(LoadAttacks()), () => GameData.Instance.Attacks.Count),
         new(CreaturesPath, () => GameData.Instance.SetCreatureDefintions(LoadCreatureDefintions()), () => GameData.Instance.CreatureDefinitions.Count),
         new(QuestsTable, () => Quests.ValidateQuests(GameData.Instance.CreatureDefinitions, GameData.Items), () => Quests.QuestList.Count),
+        new(PlaceCatalogue.Folder, PlaceCatalogue.Load, () => PlaceCatalogue.Places.Count),
+        new(ObjectiveCatalogue.File, ObjectiveCatalogue.Load, () => ObjectiveCatalogue.Objectives.Count),
     ];
 
     /// <summary>

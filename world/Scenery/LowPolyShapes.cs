@@ -66,6 +66,29 @@ public static class LowPolyShapes
         }
     }
 
+    /// <summary>
+    /// A gable roof: a three-sided prism whose ridge runs along x, <paramref name="size"/> long (x),
+    /// wide (z) and high (y), its bottom face centred on <paramref name="baseCentre"/>.
+    /// </summary>
+    public static void Roof(MeshBuilder builder, Vector3 baseCentre, Vector3 size, Color slope, Color? gable = null)
+    {
+        var (hx, hz) = (size.X / 2, size.Z / 2);
+        var inside = baseCentre + new Vector3(0, size.Y / 3, 0);
+        Vector3 Eave(float x, float z) => baseCentre + new Vector3(x, 0, z);
+        Vector3 Ridge(float x) => baseCentre + new Vector3(x, size.Y, 0);
+        foreach (var side in new[] { -hz, hz })
+        {
+            Outward(builder, inside, Eave(-hx, side), Ridge(-hx), Ridge(hx), slope);
+            Outward(builder, inside, Eave(-hx, side), Ridge(hx), Eave(hx, side), slope);
+        }
+        foreach (var end in new[] { -hx, hx })
+        {
+            Outward(builder, inside, Eave(end, -hz), Eave(end, hz), Ridge(end), gable ?? slope);
+        }
+        Outward(builder, inside, Eave(-hx, -hz), Eave(hx, -hz), Eave(hx, hz), gable ?? slope);
+        Outward(builder, inside, Eave(-hx, -hz), Eave(hx, hz), Eave(-hx, hz), gable ?? slope);
+    }
+
     /// <summary>Adds a piece built elsewhere, leaning by <paramref name="tiltDegrees"/> towards <paramref name="headingDegrees"/>.</summary>
     public static void Leaning(MeshBuilder builder, MeshBuilder piece, Vector3 foot, float headingDegrees, float tiltDegrees)
     {

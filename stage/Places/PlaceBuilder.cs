@@ -1,0 +1,105 @@
+using System.Numerics;
+using Quillbeck.Engine;
+using Quillbeck.Engine.Scenes;
+using Quillbeck.Utilities;
+using QuillbeckStage;
+using Velloran;
+using Velloran.Schemas;
+
+namespace VelloranStage.Places;
+
+/// <summary>
+/// Makes the scene objects of one place: a root named after the place at its centre on the flat
+/// ground, and under it one object per entry, named after the entry. Looks come from the templates
+/// the entries name (characters wear their creature's model); an entry that another entry switches
+/// on starts switched off.
+/// </summary>
+public static class PlaceBuilder
+{
+    public static SceneObject Build(GameHost host, PlaceDefinition place, SceneObject parent, float groundHeight)
+    {
+        var root = new SceneObject(place.Name);
+        root.SetParent(parent, keepWorldPose: false);
+        root.Transform.LocalPosition = new Vector3(place.Position.X, groundHeight, place.Position.Y);
+        var switchedOnLater = place.Entries.Select(ActivatedBy).Where(name => name.Length > 0).ToHashSet(StringComparer.Ordinal);
+        foreach (var entry in place.Entries)
+        {
+            var built = BuildEntry(host, entry, root);
+            built.Name = entry.Name;
+            built.Transform.LocalPosition = new Vector3(entry.Offset.X, 0, entry.Offset.Y);
+            built.Transform.LocalEulerAngles = new Vector3(0, entry.Yaw, 0);
+            if (!place.IsOnFlatGround)
+            {
+                built.AddComponent<GroundSnap>();
+            }
+            if (switchedOnLater.Contains(entry.Name))
+            {
+                built.SetActive(false);
+            }
+        }
+        return root;
+    }
+
+    private static string ActivatedBy(PlaceEntry entry) => entry switch
+    {
+        ObstacleEntry obstacle => obstacle.Activates,
+        KeepEntry keep => keep.Activates,
+        BossEntry boss => boss.Activates,
+        _ => string.Empty,
+    };
+
+    private static SceneObject BuildEntry(GameHost host, PlaceEntry entry, SceneObject root)
+    {
+        switch (entry)
+        {
+            case SceneryEntry scenery:
+                var look = FromTemplate(host, scenery.Template, root);
+                look.Tag = scenery.Tag.Length > 0 ? scenery.Tag : look.Tag;
+                look.Transform.LocalScale *= scenery.Scale;
+                look.AddComponent<CameraHideTarget>();
+                return look;
+            case CharacterEntry character:
+                return BuildCharacter(host, character, root);
+            case PickupEntry pickup:
+                return FromTemplate(host, pickup.Template, root);
+            case ObstacleEntry obstacle:
+                var rock = FromTemplate(host, obstacle.Template, root);
+                rock.Transform.LocalScale *= obstacle.Scale;
+                return rock;
+            case KeepEntry keep:
+                return FromTemplate(host, keep.Template, root);
+            case BossEntry boss:
+                return FromTemplate(host, boss.Marker, root);
+            default:
+                return root.CreateChild(entry.Name);
+        }
+    }
+
+    private static SceneObject BuildCharacter(GameHost host, CharacterEntry character, SceneObject root)
+    {
+        var definition = GameData.Instance.CreatureDefinitions.FirstOrDefault(each => each.Id.IdAsString == character.Look);
+        if (definition is null)
+        {
+            SharedLogger.LogError($"Creature not found for the look of {character.Name}: {character.Look}");
+            return root.CreateChild(character.Name);
+        }
+        var creature = new Creature(definition.Id, CreatureSize.Normal, character.LookLevel);
+        var actor = CreatureActor.Create(host, creature, ControllerMode.StaticDisplay, root, null);
+        actor.SetupForStaticDisplay();
+        return actor.SceneObject;
+    }
+
+    /// <summary>A copy of the template under the root; an empty object, reported, when there is none.</summary>
+    private static SceneObject FromTemplate(GameHost host, string path, SceneObject root)
+    {
+        var template = host.Resources.LoadTemplate(path);
+        if (template is null)
+        {
+            EngineConsole.LogError("Template not found: " + path);
+            return root.CreateChild(path);
+        }
+        var built = template.Build();
+        built.SetParent(root, keepWorldPose: false);
+        return built;
+    }
+}
