@@ -44,8 +44,17 @@ public sealed class JsonEntryReader
     /// <summary>The elements of an array field, or none.</summary>
     public IReadOnlyList<JsonElement> OptionalArray(string field) => Read<IReadOnlyList<JsonElement>>(field, false, [], ReadArray);
 
-    /// <summary>A text naming one of the enumeration's values.</summary>
-    public T Choice<T>(string field) where T : struct, Enum => Read(field, true, default(T), ReadChoice<T>);
+    /// <summary>A text naming one of the enumeration's values; null when it is missing or names none.</summary>
+    public T? Choice<T>(string field) where T : struct, Enum => Read<T?>(field, true, null, ReadChoice<T>);
+
+    /// <summary>Counts every field as read, for an object whose other fields cannot be judged.</summary>
+    public void SkipOtherFields()
+    {
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            read.UnionWith(element.EnumerateObject().Select(property => property.Name));
+        }
+    }
 
     /// <summary>Adds a problem for every field of the object that was not read.</summary>
     public void ReportUnreadFields()
@@ -136,11 +145,10 @@ public sealed class JsonEntryReader
         return null;
     }
 
-    private static string? ReadChoice<T>(JsonElement value, out T result) where T : struct, Enum
+    private static string? ReadChoice<T>(JsonElement value, out T? result) where T : struct, Enum
     {
-        result = default;
-        var isName = value.ValueKind == JsonValueKind.String && Enum.TryParse(value.GetString(), false, out result) && Enum.IsDefined(result);
-        return isName ? null : $"names none of {string.Join(", ", Enum.GetNames<T>())}";
+        result = value.ValueKind == JsonValueKind.String && Enum.TryParse(value.GetString(), false, out T choice) && Enum.IsDefined(choice) ? choice : null;
+        return result is null ? $"names none of {string.Join(", ", Enum.GetNames<T>())}" : null;
     }
 
     private static string? ReadArray(JsonElement value, out IReadOnlyList<JsonElement> result)

@@ -74,7 +74,7 @@ public static class ObjectiveCatalogue
                 var target = reader.Text("Target");
                 var milestone = reader.OptionalText("Milestone");
                 var quest = reader.OptionalText("Quest");
-                var state = quest.Length > 0 ? reader.Choice<QuestState>("State") : QuestState.NotStarted;
+                var state = quest.Length > 0 ? reader.Choice<QuestState>("State") ?? QuestState.NotStarted : QuestState.NotStarted;
                 reader.ReportUnreadFields();
                 if (index > 0 && milestone.Length == 0 && quest.Length == 0)
                 {

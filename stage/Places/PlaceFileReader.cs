@@ -108,12 +108,20 @@ public static class PlaceFileReader
         var lookLevel = entry.OptionalWholeNumber("LookLevel", DefaultLookLevel);
         return role switch
         {
-            CharacterRole.Trainer => new(name, position, yaw, role, look, lookLevel, [], "", "", "", entry.Text("EncounterMarker")),
-            CharacterRole.Guardian => new(name, position, yaw, role, look, lookLevel, entry.OptionalTextList("Messages"),
+            CharacterRole.Trainer => new(name, position, yaw, role.Value, look, lookLevel, [], "", "", "", entry.Text("EncounterMarker")),
+            CharacterRole.Guardian => new(name, position, yaw, role.Value, look, lookLevel, entry.OptionalTextList("Messages"),
                 entry.OptionalText("QuestId"), entry.OptionalText("MilestoneRequiredToChat"), entry.OptionalText("MilestoneToSetAfterChatting"), ""),
-            CharacterRole.Villager => new(name, position, yaw, role, look, lookLevel, RequiredTextList(entry, "Messages"), "", "", "", ""),
-            _ => new(name, position, yaw, role, look, lookLevel, [], "", "", "", ""),
+            CharacterRole.Villager => new(name, position, yaw, role.Value, look, lookLevel, RequiredTextList(entry, "Messages"), "", "", "", ""),
+            CharacterRole.ShopKeeper => new(name, position, yaw, role.Value, look, lookLevel, [], "", "", "", ""),
+            _ => Unjudged(entry, new(name, position, yaw, default, look, lookLevel, [], "", "", "", "")),
         };
+    }
+
+    /// <summary>Without a known role the rest of a character cannot be judged; the role's problem is enough.</summary>
+    private static CharacterEntry Unjudged(JsonEntryReader entry, CharacterEntry character)
+    {
+        entry.SkipOtherFields();
+        return character;
     }
 
     private static PickupEntry ReadPickup(JsonEntryReader entry) => new(

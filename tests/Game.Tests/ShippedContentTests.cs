@@ -1,6 +1,8 @@
 using Quillbeck.Engine.Resources;
 using Velloran.Schemas;
+using QuillbeckStage.LevelGenerator.Templates;
 using VelloranStage;
+using VelloranStage.Places;
 
 namespace Velloran.Tests;
 
@@ -39,5 +41,9 @@ public class ShippedContentTests
             GameData.Instance.GetCreatureDefintionFromId(id, true);
         }
         Assert.Empty(log.AllErrors);
+        var templates = new ResourceRegistry();
+        WorldTemplates.Register(templates);
+        PlaceTemplates.Register(templates);
+        Assert.Empty(PlaceReferenceCheck.Check(PlaceCatalogue.Places, ObjectiveCatalogue.Objectives, templates));
     }
 }
