@@ -38,7 +38,7 @@ public static class PlaceCatalogue
             return;
         }
         var problems = new List<string>();
-        Places = Read(files, WorldSize(problems), problems);
+        Places = files.Count == 0 ? [] : Read(files, WorldSize(problems), problems);
         foreach (var problem in problems)
         {
             SharedLogger.LogError(problem);

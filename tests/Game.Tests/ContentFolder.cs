@@ -24,6 +24,12 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
+    public ContentFolder WithFolder(string relativePath)
+    {
+        Directory.CreateDirectory(Path.Combine(Root, relativePath));
+        return this;
+    }
+
     public void Dispose()
     {
         TextResources.ContentRoot = previousRoot;

@@ -31,7 +31,9 @@ public class LoaderTests
         .With("Definitions/Attacks.csv", Attacks)
         .With("Definitions/Creatures/A.csv", CreatureHeader + Snail)
         .With("Definitions/Creatures/B.csv", CreatureHeader + Ant)
-        .With("Definitions/Creatures/C.csv", CreatureHeader + QuestTargets);
+        .With("Definitions/Creatures/C.csv", CreatureHeader + QuestTargets)
+        .WithFolder("Places")
+        .With("Objectives.json", "[]");
 
     [Fact]
     public void LoadsEveryTableIntoTheRegistry()
@@ -70,7 +72,8 @@ public class LoaderTests
             "Target creature 'Arthropod.Insecta.Caterpillar.Caterpillar' not found for quest just_hatched",
             "Target creature 'Dragon.Elemental.Flora.Grass' not found for quest tutorial_crystal",
             "Target item 'royal_emerald' not found for quest royal_emerald_quest", "Target item 'royal_opal' not found for quest royal_opal_quest",
-            "Target item 'royal_topaz' not found for quest royal_topaz_quest", "Target item 'royal_sapphire' not found for quest royal_sapphire_quest"],
+            "Target item 'royal_topaz' not found for quest royal_topaz_quest", "Target item 'royal_sapphire' not found for quest royal_sapphire_quest",
+            "Places folder not found: Places", "Objectives list not found: Objectives"],
             log.Errors);
         Assert.Equal(["Items defintion not found"], log.ConsoleErrors);
         Assert.Empty(GameData.Items);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Physics;
 using QuillbeckStage.LevelGenerator;
-using QuillbeckStage.LevelGenerator.Viewer;
+using VelloranStage.WorldViewer;
 using VelloranStage.Places;
 
 namespace Velloran.Tests;
