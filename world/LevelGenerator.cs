@@ -86,6 +86,9 @@ public sealed class LevelGenerator : Component
     public int MapHeight => maps.MapHeight;
     public float TerrainTileSize => maps.TerrainTileSize;
 
+    /// <summary>The world images as grids, built at start-up; the map's relief and regions read them too.</summary>
+    public WorldPixelMaps Maps => maps;
+
     /// <summary>The display shown while exploring, when the scene has one.</summary>
     public IExploreDisplay? ExploreHUD => Host.FindComponent<IExploreDisplay>();
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quillbeck.Engine.Resources;
-using QuillbeckStage.LevelGenerator;
 using Velloran.Schemas;
 using VelloranStage;
 using VelloranStage.Places;
@@ -81,9 +79,7 @@ public class ShippedPlacesTests
     [Fact]
     public void VillagesCastlesAndBossSpotsStandOnTheFlatGroundOfTheWorldImages()
     {
-        var folder = Path.Combine(TextResources.ContentRoot, "World");
-        var maps = new WorldPixelMaps(MapImage.Load(Path.Combine(folder, "BiomeMap.png")), MapImage.Load(Path.Combine(folder, "SpecialAreaMap.png")), MapImage.Load(Path.Combine(folder, "DifficultyMap.png")), PlaceCatalogue.TileSize);
-        maps.Build();
+        var maps = ShippedWorld.Maps();
 
         var offFlat = PlaceCatalogue.Places
             .Where(place => place.IsOnFlatGround)

@@ -8,26 +8,12 @@ namespace Velloran.Tests;
 
 public class ShippedWorldTests
 {
-    private static WorldPixelMaps ShippedMaps()
-    {
-        ColorToBiomeTypeMapper.FromJson(TextResources.Load("BiomeMapColors")!);
-        ColorToDifficultyLevelMapper.FromJson(TextResources.Load("DifficultyLevelsColorMap")!);
-        var folder = Path.Combine(TextResources.ContentRoot, "World");
-        var maps = new WorldPixelMaps(
-            MapImage.Load(Path.Combine(folder, "BiomeMap.png")),
-            MapImage.Load(Path.Combine(folder, "SpecialAreaMap.png")),
-            MapImage.Load(Path.Combine(folder, "DifficultyMap.png")),
-            20);
-        maps.Build();
-        return maps;
-    }
-
     [Fact]
     public void EveryPixelOfTheWorldImagesIsInItsColourTable()
     {
         using var log = new GameLog();
 
-        var maps = ShippedMaps();
+        var maps = ShippedWorld.Maps();
 
         Assert.Empty(log.AllErrors);
         Assert.Empty(log.ConsoleWarnings);
@@ -38,7 +24,7 @@ public class ShippedWorldTests
     public void TheWorldStartsOnFlatGrassNextToTheTrainingValleyAndIsOceanAtTheEdges()
     {
         using var log = new GameLog();
-        var maps = ShippedMaps();
+        var maps = ShippedWorld.Maps();
         var spawn = maps.TileFromPosition(new Vector3(3087, 0, 3625));
         var (x, y) = ((int)spawn.X, (int)spawn.Y);
 

@@ -1,0 +1,82 @@
+using Quillbeck.Engine;
+using Quillbeck.Engine.Scenes;
+using QuillbeckStage.LevelGenerator;
+
+namespace VelloranStage.Map;
+
+/// <summary>One difficulty ring of the map, made of a click area for each biome in it.</summary>
+public sealed class MapRegion : Component
+{
+    /// <summary>The layer the map's click areas are on.</summary>
+    public const int MapClickLayer = 9;
+
+    static MapRegion() => Quillbeck.Engine.Physics.Layers.Define(MapClickLayer, "MapClick");
+
+    public int DifficultyLevel { get; set; }
+
+    public bool WasClicked { get; private set; }
+
+    public BiomeType SelectedBiomeType { get; private set; }
+
+    public event Action<MapRegion>? OnClicked;
+
+    public IReadOnlyList<MapClickArea> Areas => SceneObject.GetComponentsInChildren<MapClickArea>(true);
+
+    protected override void Awake()
+    {
+        foreach (var area in Areas)
+        {
+            area.OnClicked += OnAreaClicked;
+        }
+    }
+
+    private void OnAreaClicked(MapClickArea area)
+    {
+        EngineConsole.Log("Map area click detected on '" + area.Name + "' for biome type " + area.BiomeType);
+        WasClicked = true;
+        SelectedBiomeType = area.BiomeType;
+        OnClicked?.Invoke(this);
+    }
+
+    /// <summary>
+    /// A region for every difficulty level on the map, each with a click area for every biome of
+    /// its tiles, in level and then biome order, under <paramref name="parent"/>.
+    /// </summary>
+    public static List<MapRegion> BuildAll(SceneObject parent, WorldPixelMaps maps)
+    {
+        var cells = new SortedDictionary<int, SortedDictionary<BiomeType, List<(int, int)>>>();
+        for (var x = 0; x < maps.PixelMapWidth; x++)
+        {
+            for (var y = 1; y <= maps.PixelMapHeight; y++)
+            {
+                var level = maps.GetDifficultyLevelForPixel(x, y);
+                var biome = maps.GetBiomeTypeForPixel(x, y);
+                if (!cells.TryGetValue(level, out var biomes))
+                {
+                    cells[level] = biomes = [];
+                }
+                if (!biomes.TryGetValue(biome, out var tiles))
+                {
+                    biomes[biome] = tiles = [];
+                }
+                tiles.Add((x, y));
+            }
+        }
+        var regions = new List<MapRegion>();
+        foreach (var (level, biomes) in cells)
+        {
+            var regionObject = new SceneObject($"MapRegion Level {level}");
+            foreach (var (biome, tiles) in biomes)
+            {
+                var area = regionObject.CreateChild($"MapClickArea {biome}").AddComponent<MapClickArea>();
+                area.BiomeType = biome;
+                area.Tiles.UnionWith(tiles);
+            }
+            var region = regionObject.AddComponent<MapRegion>();
+            region.DifficultyLevel = level;
+            regionObject.SetParent(parent, keepWorldPose: false);
+            regions.Add(region);
+        }
+        return regions;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Quillbeck.Engine;
+using Quillbeck.Engine.Input;
+using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.Scenes;
+using QuillbeckStage.LevelGenerator;
+using VelloranStage.Map;
+
+namespace Velloran.Tests;
+
+public class Map3DTests
+{
+    private static readonly Vector3 rakhille = new(3087, 0, 3625);
+    private static readonly Vector2 screenCentre = new(640, 360);
+
+    private sealed class OpenMap
+    {
+        public OpenMap(IInputSource? input = null, Vector3? player = null)
+        {
+            Maps = ShippedWorld.Maps();
+            var noise = NoisePixels.FromImage(ShippedWorld.Image("NoiseMap"));
+            Host = new GameHost(input);
+            var root = new Map3DTemplate(Maps, noise, _ => ColorGradient.Uniform(Color.White)).Build();
+            Map = root.GetComponent<Map3D>()!;
+            Map.PlayerPosition = () => player;
+            Map.OnClicked += map => Clicks.Add(map.SelectedPoint);
+            Host.ActiveScene.Add(root);
+            Host.Step(1 / 60f);
+        }
+
+        public GameHost Host { get; }
+        public WorldPixelMaps Maps { get; }
+        public Map3D Map { get; }
+        public List<Vector2> Clicks { get; } = [];
+        public Vector3 Target => Map.CameraTarget!.Transform.LocalPosition;
+        public float Size => Map.MapCamera!.OrthographicSize;
+    }
+
+    /// <summary>Real fingers on the screen, scripted frame by frame.</summary>
+    private sealed class Fingers : IInputSource
+    {
+        public Queue<Touch[]> Frames { get; } = new();
+
+        public void Poll(InputState state)
+        {
+            foreach (var touch in Frames.Count > 0 ? Frames.Dequeue() : [])
+            {
+                state.AddTouch(touch);
+            }
+        }
+    }
+
+    [Fact]
+    public void TheReliefSpansTheMapWithTheSeaBelowAndTheVillagesOnTheFlat()
+    {
+        var maps = ShippedWorld.Maps();
+
+        var relief = MapRegionMeshGenerator.BuildReliefMesh(maps, NoisePixels.FromImage(ShippedWorld.Image("NoiseMap")), _ => ColorGradient.Uniform(Color.White), 4, 0.15f, 12);
+
+        Assert.Equal(new Vector3(0, -9, -768), relief.Bounds.Min);
+        Assert.Equal(1200, relief.Bounds.Max.X);
+        Assert.Equal(0, relief.Bounds.Max.Z);
+        var village = new Vector2(3087 * 0.15f, (3625 - 5120) * 0.15f);
+        var near = relief.Vertices.ToArray().Where(vertex => Vector2.Distance(new Vector2(vertex.X, vertex.Z), village) < 9).ToList();
+        Assert.NotEmpty(near);
+        Assert.All(near, vertex => Assert.Equal(6, vertex.Y));
+        Assert.Equal(100 * 64 * 6, relief.VertexCount);
+    }
+
+    [Fact]
+    public void EveryTileBelongsToTheAreaOfItsBiomeInTheRegionOfItsDifficultyLevel()
+    {
+        var map = new OpenMap();
+
+        var regions = map.Map.Regions;
+
+        Assert.Equal(Enumerable.Range(0, 8), regions.Select(region => region.DifficultyLevel));
+        Assert.Equal(400 * 256, regions.Sum(region => region.Areas.Sum(area => area.Tiles.Count)));
+        var start = map.Maps.TileFromPosition(rakhille);
+        var startArea = regions[0].Areas.Single(area => area.BiomeType == BiomeType.Grass);
+        Assert.Contains(((int)start.X, (int)start.Y), startArea.Tiles);
+        var volcano = map.Maps.TileFromPosition(new Vector3(5277, 0, 2731));
+        Assert.Contains(((int)volcano.X, (int)volcano.Y), regions[7].Areas.Single(area => area.BiomeType == BiomeType.Lava).Tiles);
+    }
+
+    [Fact]
+    public void DraggingFarBeyondAnEdgeStopsTheCameraTargetAtThatEdge()
+    {
+        var input = new ScriptedInput();
+        var map = new OpenMap(input, rakhille);
+        var stops = new List<Vector3>();
+        // The map follows the pointer: dragging right or down moves the camera target west or north.
+        foreach (var (from, to) in new[] { (screenCentre, screenCentre + new Vector2(20_000, 0)), (screenCentre, screenCentre - new Vector2(40_000, 0)), (screenCentre, screenCentre + new Vector2(0, 20_000)), (screenCentre, screenCentre - new Vector2(0, 40_000)) })
+        {
+            input.Drag(from, to, 4);
+            map.Host.RunUntil(() => input.PendingFrames == 0, 20);
+            map.Host.Step(1 / 60f);
+            stops.Add(map.Target);
+        }
+
+        Assert.Equal([-64f, map.Map.MapMax.X], [stops[0].X, stops[1].X]);
+        Assert.Equal([32f, map.Map.MapMax.Y], [stops[2].Z, stops[3].Z]);
+        Assert.Empty(map.Clicks);
+    }
+
+    [Fact]
+    public void TheWheelAndPinchZoomNeverGoBeyondTheirLimits()
+    {
+        var fingers = new Fingers();
+        var map = new OpenMap(fingers, rakhille);
+        var sizes = new List<float> { map.Size };
+
+        fingers.Frames.Enqueue([new(1, new(500, 360), Vector2.Zero, TouchPhase.Began), new(2, new(780, 360), Vector2.Zero, TouchPhase.Began)]);
+        for (var step = 1; step <= 20; step++)
+        {
+            fingers.Frames.Enqueue([new(1, new(500 - 20 * step, 360), new(-20, 0), TouchPhase.Moved), new(2, new(780 + 20 * step, 360), new(20, 0), TouchPhase.Moved)]);
+        }
+        map.Host.RunFrames(22);
+        sizes.Add(map.Size);
+        map.Host.InputSource = new ScriptedInput().Enqueue(new InputFrame { MouseWheel = -3 }, 30);
+        map.Host.RunFrames(30);
+        sizes.Add(map.Size);
+        map.Host.InputSource = new ScriptedInput().Enqueue(new InputFrame { MouseWheel = 1 }, 1);
+        map.Host.RunFrames(1);
+        sizes.Add(map.Size);
+
+        Assert.Equal([100f, 50f, 150f, 145f], sizes);
+    }
+
+    [Fact]
+    public void ATapSelectsTheWorldPointUnderItAndItsRegionWhileADragSelectsNothing()
+    {
+        var input = new ScriptedInput();
+        var map = new OpenMap(input, rakhille);
+
+        input.Click(screenCentre).Click(screenCentre + new Vector2(100, 0));
+        map.Host.RunFrames(4);
+        input.Drag(screenCentre, screenCentre + new Vector2(200, 0), 5);
+        map.Host.RunFrames(8);
+
+        Assert.Equal(2, map.Clicks.Count);
+        Assert.Equal(3087 / 20f, map.Clicks[0].X, 1);
+        Assert.Equal(3625 / 20f, map.Clicks[0].Y, 1);
+        var eastwards = 100 * (2 * 100f / 720) / 0.15f / 20;
+        Assert.Equal(3087 / 20f + eastwards, map.Clicks[1].X, 1);
+        Assert.Equal((0, BiomeType.Grass), (map.Map.SelectedDifficultyLevel, map.Map.SelectedBiomeType));
+    }
+
+    [Fact]
+    public void ThePlayerMarkerShowsOverThePlayerOnlyWhileThereIsOne()
+    {
+        Vector3? player = null;
+        var map = new OpenMap();
+        map.Map.PlayerPosition = () => player;
+        map.Host.Step(1 / 60f);
+        var hidden = map.Map.playerIndicator!.ActiveSelf;
+
+        player = rakhille;
+        map.Host.Step(1 / 60f);
+
+        Assert.False(hidden);
+        Assert.True(map.Map.playerIndicator.ActiveSelf);
+        Assert.Equal(map.Map.MapPosition(rakhille), map.Map.playerIndicator.Transform.LocalPosition);
+        Assert.False(map.Map.objectiveIndicator!.ActiveSelf);
+    }
+}
