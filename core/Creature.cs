@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Utilities;
 using Velloran.Schemas;
 
@@ -19,6 +20,8 @@ public sealed partial class Creature : IStatistics
 
     private readonly CreatureEventDispatcher creatureEventDispatcher = new();
     private readonly int instanceIndex;
+    private readonly Bindable<int> health = new(0);
+    private readonly Bindable<float> stamina = new(0f);
     private AttributeChanges attributeChanges;
     private float lastHealingAccumulator;
 
@@ -65,10 +68,23 @@ public sealed partial class Creature : IStatistics
 
     public string Name { get; set; } = "";
 
-    public int Health { get; private set; }
+    public int Health
+    {
+        get => health.Value;
+        private set => health.Value = value;
+    }
 
     /// <summary>0 to 1; drains in flight and while swimming.</summary>
-    public float Stamina { get; private set; }
+    public float Stamina
+    {
+        get => stamina.Value;
+        private set => stamina.Value = value;
+    }
+
+    /// <summary><see cref="Health"/> for displays that refresh when it changes.</summary>
+    public IBindable<int> HealthBindable => health;
+
+    public IBindable<float> StaminaBindable => stamina;
 
     public StaminaState StaminaState { get; private set; }
 

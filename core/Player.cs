@@ -13,6 +13,9 @@ public sealed partial class Player : ITrainingListener
 {
     public const int PlayerVersion = 1;
 
+    private readonly Bindable<int> coins = new(0);
+    private readonly Bindable<int> gems = new(0);
+    private readonly Bindable<IReadOnlyList<string>> items;
     private IGameController? gameController;
     private Creature? currentActiveCreature;
 
@@ -41,6 +44,7 @@ public sealed partial class Player : ITrainingListener
         ActiveCreatureIndex = CapturedCreatures.Count == 0 ? 0 : Modulo(activeCreatureIndex, CapturedCreatures.Count);
         CapturedCreaturePersistence = capturedCreaturePersistence ?? new CreaturePersistence();
         Items = items ?? [];
+        this.items = new Bindable<IReadOnlyList<string>>(Items);
         QuestController = questController ?? new QuestController();
         Encyclopedia = encyclopedia ?? new Encyclopedia();
         TrainingManager = trainingManager ?? new TrainingManager();
@@ -54,9 +58,25 @@ public sealed partial class Player : ITrainingListener
 
     public int Version => PlayerVersion;
 
-    public int Coins { get; private set; }
+    public int Coins
+    {
+        get => coins.Value;
+        private set => coins.Value = value;
+    }
 
-    public int Gems { get; private set; }
+    public int Gems
+    {
+        get => gems.Value;
+        private set => gems.Value = value;
+    }
+
+    /// <summary><see cref="Coins"/> for displays that refresh when it changes.</summary>
+    public IBindable<int> CoinsBindable => coins;
+
+    public IBindable<int> GemsBindable => gems;
+
+    /// <summary>Tells when the player's operations change <see cref="Items"/>.</summary>
+    public IBindable<IReadOnlyList<string>> ItemsBindable => items;
 
     /// <summary>Index into <see cref="CapturedCreatures"/> of the creature the player controls.</summary>
     public int ActiveCreatureIndex { get; private set; }
@@ -151,6 +171,7 @@ public sealed partial class Player : ITrainingListener
     {
         ItemPurchaseCounts[item.Id] = AmountPurchased(item.Id) + 1;
         Items.Add(item.Id);
+        items.NotifyChanged();
         var currencyType = item.CurrencyType == CurrencyType.Gems ? CurrencyType.Gems : CurrencyType.Coins;
         float balanceAfterPurchase = currencyType == CurrencyType.Gems ? Gems : Coins;
         float amount = item.Value < 2 ? 1 : item.Value;
@@ -172,6 +193,7 @@ public sealed partial class Player : ITrainingListener
             return;
         }
         Items.Remove(item.Id);
+        items.NotifyChanged();
         OnSaveNeeded();
         AttemptCapture(item, target);
     }
@@ -195,6 +217,10 @@ public sealed partial class Player : ITrainingListener
         {
             gameController?.LogItemAcquired(item.Id, "reward");
             Items.Add(item.Id);
+        }
+        if (rewards.BaseItems.Count + rewards.LuckItems.Count > 0)
+        {
+            items.NotifyChanged();
         }
         AwardGems(rewards.BaseGems + rewards.LuckCurrency.Gems);
         AwardCoins(rewards.BaseCoins + rewards.LuckCurrency.Coins);

@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Utilities;
 
 namespace Velloran;
@@ -11,10 +12,12 @@ public sealed class QuestController
     public const int MaxActiveQuests = 1;
 
     private readonly Dictionary<string, QuestState> questStates;
+    private readonly Bindable<IReadOnlyDictionary<string, QuestState>> questStatesBindable;
 
     public QuestController(Dictionary<string, QuestState>? questStates = null)
     {
         this.questStates = questStates ?? [];
+        questStatesBindable = new Bindable<IReadOnlyDictionary<string, QuestState>>(this.questStates);
         foreach (var (id, state) in this.questStates)
         {
             if (IsActiveState(state) && !Quests.IsQuestIdPresent(id))
@@ -26,6 +29,9 @@ public sealed class QuestController
 
     /// <summary>What is saved: quest identifier to state.</summary>
     public IReadOnlyDictionary<string, QuestState> QuestStates => questStates;
+
+    /// <summary>Tells when any quest's state changes, for the panels that list quests.</summary>
+    public IBindable<IReadOnlyDictionary<string, QuestState>> QuestStatesBindable => questStatesBindable;
 
     /// <summary>
     /// Quests of the catalogue in progress or waiting for their reward. A saved state of a quest the
@@ -69,7 +75,12 @@ public sealed class QuestController
 
     public void SetQuestState(Player player, string id, QuestState questState)
     {
+        var changed = !questStates.TryGetValue(id, out var before) || before != questState;
         questStates[id] = questState;
+        if (changed)
+        {
+            questStatesBindable.NotifyChanged();
+        }
         player.OnSaveNeeded();
     }
 
