@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
+using Quillbeck.Engine.Sequences;
 using Quillbeck.Engine.UI;
 
 namespace QuillbeckStage;
@@ -46,13 +46,13 @@ public static class SceneObjectExtension
     /// A timed sequence easing the object's scale to <paramref name="targetScale"/> over
     /// <paramref name="duration"/> seconds of game time (smootherstep), ending one frame after.
     /// </summary>
-    public static IEnumerator ScaleOverTime(SceneObject sceneObject, Vector3 targetScale, float duration)
+    public static IEnumerator<Wait> ScaleOverTime(SceneObject sceneObject, Vector3 targetScale, float duration)
     {
         var start = sceneObject.Transform.LocalScale;
         var timer = 0f;
         while (timer < duration)
         {
-            yield return null;
+            yield return Wait.NextFrame;
             if (sceneObject.IsDestroyed)
             {
                 yield break;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Physics;
@@ -27,7 +26,7 @@ public sealed class GameHost
     {
         InputSource = inputSource;
         Renderer = renderer ?? new HeadlessRenderHook();
-        Sequences = new SequenceRunner(Time);
+        Sequences = new SequenceRunner(Time, Input);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
     }
@@ -115,7 +114,7 @@ public sealed class GameHost
 
     /// <summary>Runs a timed sequence that belongs to no component; it ends only by itself or by
     /// <see cref="Sequence.Stop"/>, and survives scene loads.</summary>
-    public Sequence StartSequence(IEnumerator routine) => Sequences.Start(routine, owner: null);
+    public Sequence StartSequence(IEnumerator<Wait> routine) => Sequences.Start(routine, owner: null);
 
     /// <summary>Builds the template and places it under <paramref name="parent"/> (null: the top of the
     /// active scene) at the parent's origin, where it comes to life.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Scenes;
@@ -166,9 +165,9 @@ public sealed class FollowTargetSpherical : Component
         return false;
     }
 
-    private static IEnumerator ShowAgain(CameraHideTarget hideable)
+    private static IEnumerator<Wait> ShowAgain(CameraHideTarget hideable)
     {
-        yield return new WaitForSeconds(HideSeconds);
+        yield return Wait.Seconds(HideSeconds);
         if (!hideable.IsDestroyed)
         {
             hideable.Show();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.Sequences;
@@ -116,16 +115,16 @@ public sealed class LevelEncounters(LevelGenerator generator)
         return creature;
     }
 
-    private IEnumerator StartEncounterSequence(EncounterDefinition definition, SceneObject spawnEffect, SceneObject creatureObject, Vector3 scale, bool destroyCreatureAfterSequence, bool startCombat, Action? onPlayerVictory, Action? onPlayerLoss)
+    private IEnumerator<Wait> StartEncounterSequence(EncounterDefinition definition, SceneObject spawnEffect, SceneObject creatureObject, Vector3 scale, bool destroyCreatureAfterSequence, bool startCombat, Action? onPlayerVictory, Action? onPlayerLoss)
     {
-        yield return new WaitForEndOfFrame();
+        yield return Wait.EndOfFrame;
         if (destroyCreatureAfterSequence)
         {
             creatureObject.Destroy(6);
         }
-        yield return new WaitForSeconds(1.25f);
+        yield return Wait.Seconds(1.25f);
         generator.StartSequence(SceneObjectExtension.ScaleOverTime(creatureObject, scale, 1.25f));
-        yield return new WaitForSeconds(3.75f);
+        yield return Wait.Seconds(3.75f);
         if (startCombat)
         {
             generator.Controller?.StartCombat(definition.CreatureId, definition.DifficultyLevelIndex, definition.Size, true, false, onPlayerVictory, onPlayerLoss);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Sequences;
@@ -78,7 +77,7 @@ public abstract class Component
     /// when the component is destroyed or its object leaves the active hierarchy. Refused (logged, an
     /// already finished sequence returned) while the component's object is not running.
     /// </summary>
-    public Sequence StartSequence(IEnumerator routine)
+    public Sequence StartSequence(IEnumerator<Wait> routine)
     {
         if (!SceneObject.IsLive || host is null)
         {

@@ -1,14 +1,9 @@
-using System.Collections;
 using Quillbeck.Engine.Scenes;
 
 namespace Quillbeck.Engine.Sequences;
 
 /// <summary>
-/// A running timed sequence: a C# iterator that yields what it waits for. <c>yield return null</c>
-/// waits one frame; <see cref="WaitForSeconds"/>, <see cref="WaitForRealSeconds"/>,
-/// <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/> and <see cref="WaitWhile"/> wait as
-/// named; yielding another iterator runs it as a nested sequence and waits for its end, and yielding a
-/// <see cref="Sequence"/> waits for that one. Anything else waits one frame.
+/// A running timed sequence: a C# iterator that yields the <see cref="Wait"/> it waits for next.
 /// </summary>
 public sealed class Sequence
 {
@@ -16,7 +11,7 @@ public sealed class Sequence
 
     private readonly SequenceRunner? runner;
 
-    internal Sequence(IEnumerator routine, Component? owner, SequenceRunner? runner)
+    internal Sequence(IEnumerator<Wait> routine, Component? owner, SequenceRunner? runner)
     {
         Routine = routine;
         Owner = owner;
@@ -28,7 +23,7 @@ public sealed class Sequence
 
     public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator Routine { get; }
+    internal IEnumerator<Wait> Routine { get; }
 
     internal SequenceWaitKind WaitKind { get; set; }
 
@@ -38,9 +33,8 @@ public sealed class Sequence
     /// <summary>Game or real seconds at which a timed wait ends.</summary>
     internal double ResumeAt { get; set; }
 
-    internal Func<bool>? Condition { get; set; }
-
-    internal bool ResumeWhenConditionIs { get; set; }
+    /// <summary>The wait being waited, with its condition.</summary>
+    internal Wait Current { get; set; }
 
     /// <summary>Stops the sequence where it waits; its iterator is disposed, so its finally blocks run.</summary>
     public void Stop()
@@ -50,13 +44,13 @@ public sealed class Sequence
             return;
         }
         var waiting = Finish();
-        (Routine as IDisposable)?.Dispose();
+        Routine.Dispose();
         runner?.ResumeWaiters(waiting);
     }
 
     internal static Sequence Finished(Component? owner)
     {
-        var sequence = new Sequence(Array.Empty<object>().GetEnumerator(), owner, runner: null);
+        var sequence = new Sequence(Enumerable.Empty<Wait>().GetEnumerator(), owner, runner: null);
         sequence.IsRunning = false;
         return sequence;
     }

@@ -1,16 +1,16 @@
-using System.Collections;
+using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Scenes;
 
 namespace Quillbeck.Engine.Sequences;
 
 /// <summary>Runs the host's timed sequences at their two points of the frame.</summary>
-internal sealed class SequenceRunner(GameTime time)
+internal sealed class SequenceRunner(GameTime time, InputState input)
 {
     private readonly List<Sequence> running = [];
     private Sequence[] snapshot = [];
     private bool endOfFramePassed;
 
-    public Sequence Start(IEnumerator routine, Component? owner)
+    public Sequence Start(IEnumerator<Wait> routine, Component? owner)
     {
         var sequence = new Sequence(routine, owner, this);
         running.Add(sequence);
@@ -20,7 +20,7 @@ internal sealed class SequenceRunner(GameTime time)
 
     public void BeginFrame() => endOfFramePassed = false;
 
-    /// <summary>Resumes the sequences whose frame, time or condition wait is over.</summary>
+    /// <summary>Resumes the sequences whose frame, time, tap or condition wait is over.</summary>
     public void RunFramePhase() => RunPhase(endOfFrame: false);
 
     /// <summary>Resumes the sequences that waited for the end of this frame.</summary>
@@ -39,7 +39,7 @@ internal sealed class SequenceRunner(GameTime time)
         }
         foreach (var waiter in waiters)
         {
-            if (waiter.IsRunning && waiter.WaitKind == SequenceWaitKind.OtherSequence)
+            if (waiter.IsRunning && waiter.Current.Kind is SequenceWaitKind.OtherSequence or SequenceWaitKind.NestedSequence)
             {
                 Advance(waiter);
             }
@@ -54,45 +54,54 @@ internal sealed class SequenceRunner(GameTime time)
             snapshot = new Sequence[Math.Max(count, snapshot.Length * 2)];
         }
         running.CopyTo(snapshot);
+        var tapped = !endOfFrame && WasTapped();
         for (var i = 0; i < count; i++)
         {
             var sequence = snapshot[i];
             snapshot[i] = null!;
-            if (sequence.IsRunning && IsReady(sequence, endOfFrame))
+            if (sequence.IsRunning && IsReady(sequence, endOfFrame, tapped))
             {
                 Advance(sequence);
             }
         }
     }
 
-    private bool IsReady(Sequence sequence, bool endOfFrame)
+    private bool IsReady(Sequence sequence, bool endOfFrame, bool tapped)
     {
         if (time.FrameCount < sequence.ResumeFrame)
         {
             return false;
         }
-        switch (sequence.WaitKind)
+        return sequence.Current.Kind switch
         {
-            case SequenceWaitKind.EndOfFrame:
-                return endOfFrame;
-            case SequenceWaitKind.NextFrame:
-                return !endOfFrame;
-            case SequenceWaitKind.GameSeconds:
-                return !endOfFrame && time.GameSecondsPrecise >= sequence.ResumeAt;
-            case SequenceWaitKind.RealSeconds:
-                return !endOfFrame && time.RealSecondsPrecise >= sequence.ResumeAt;
-            case SequenceWaitKind.Condition:
-                return !endOfFrame && CheckCondition(sequence);
-            default:
-                return false;
+            SequenceWaitKind.EndOfFrame => endOfFrame,
+            SequenceWaitKind.NextFrame => !endOfFrame,
+            SequenceWaitKind.GameSeconds => !endOfFrame && time.GameSecondsPrecise >= sequence.ResumeAt,
+            SequenceWaitKind.GameSecondsOrTap => !endOfFrame && (tapped || time.GameSecondsPrecise >= sequence.ResumeAt),
+            SequenceWaitKind.RealSeconds => !endOfFrame && time.RealSecondsPrecise >= sequence.ResumeAt,
+            SequenceWaitKind.Condition => !endOfFrame && CheckCondition(sequence),
+            _ => false,
+        };
+    }
+
+    /// <summary>A touch or left click began, or Enter, Space or gamepad A was pressed, this frame.</summary>
+    private bool WasTapped()
+    {
+        foreach (var touch in input.Touches)
+        {
+            if (touch.Phase == TouchPhase.Began)
+            {
+                return true;
+            }
         }
+        return input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasGamepadButtonPressed(GamepadButton.A);
     }
 
     private static bool CheckCondition(Sequence sequence)
     {
         try
         {
-            return sequence.Condition!() == sequence.ResumeWhenConditionIs;
+            return sequence.Current.Condition!() == sequence.Current.ResumeWhen;
         }
         catch (Exception exception)
         {
@@ -132,49 +141,35 @@ internal sealed class SequenceRunner(GameTime time)
                 ResumeWaiters(sequence.Finish());
                 return;
             }
-            if (Wait(sequence, sequence.Routine.Current))
+            if (BeginWait(sequence, sequence.Routine.Current))
             {
                 return;
             }
         }
     }
 
-    /// <summary>Sets up the wait for a yielded value; false when there is nothing to wait for.</summary>
-    private bool Wait(Sequence sequence, object? yielded)
+    /// <summary>Sets up a yielded wait; false when there is nothing to wait for.</summary>
+    private bool BeginWait(Sequence sequence, Wait wait)
     {
         var nextFrame = time.FrameCount + 1;
+        sequence.Current = wait;
         sequence.ResumeFrame = nextFrame;
-        sequence.Condition = null;
-        switch (yielded)
+        switch (wait.Kind)
         {
-            case WaitForSeconds wait:
-                sequence.WaitKind = SequenceWaitKind.GameSeconds;
-                sequence.ResumeAt = time.GameSecondsPrecise + wait.Seconds;
+            case SequenceWaitKind.GameSeconds or SequenceWaitKind.GameSecondsOrTap:
+                sequence.ResumeAt = time.GameSecondsPrecise + wait.Duration;
                 return true;
-            case WaitForRealSeconds wait:
-                sequence.WaitKind = SequenceWaitKind.RealSeconds;
-                sequence.ResumeAt = time.RealSecondsPrecise + wait.Seconds;
+            case SequenceWaitKind.RealSeconds:
+                sequence.ResumeAt = time.RealSecondsPrecise + wait.Duration;
                 return true;
-            case WaitForEndOfFrame:
-                sequence.WaitKind = SequenceWaitKind.EndOfFrame;
+            case SequenceWaitKind.EndOfFrame:
                 sequence.ResumeFrame = endOfFramePassed ? nextFrame : time.FrameCount;
                 return true;
-            case WaitUntil wait:
-                sequence.WaitKind = SequenceWaitKind.Condition;
-                sequence.Condition = wait.Condition;
-                sequence.ResumeWhenConditionIs = true;
-                return true;
-            case WaitWhile wait:
-                sequence.WaitKind = SequenceWaitKind.Condition;
-                sequence.Condition = wait.Condition;
-                sequence.ResumeWhenConditionIs = false;
-                return true;
-            case IEnumerator nested:
-                return AwaitSequence(sequence, Start(nested, sequence.Owner));
-            case Sequence other:
-                return AwaitSequence(sequence, other);
+            case SequenceWaitKind.NestedSequence:
+                return AwaitSequence(sequence, Start(wait.Nested!, sequence.Owner));
+            case SequenceWaitKind.OtherSequence:
+                return AwaitSequence(sequence, wait.Other!);
             default:
-                sequence.WaitKind = SequenceWaitKind.NextFrame;
                 return true;
         }
     }
@@ -185,7 +180,6 @@ internal sealed class SequenceRunner(GameTime time)
         {
             return false;
         }
-        sequence.WaitKind = SequenceWaitKind.OtherSequence;
         awaited.AddWaiter(sequence);
         return true;
     }

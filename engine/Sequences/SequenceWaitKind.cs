@@ -5,7 +5,9 @@ internal enum SequenceWaitKind
     NextFrame,
     GameSeconds,
     RealSeconds,
+    GameSecondsOrTap,
     EndOfFrame,
     Condition,
     OtherSequence,
+    NestedSequence,
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Physics;
@@ -34,9 +33,9 @@ public class HeadlessPlayTests
             }
         }
 
-        private IEnumerator Reveal()
+        private IEnumerator<Wait> Reveal()
         {
-            yield return new WaitForSeconds(1f);
+            yield return Wait.Seconds(1f);
             Events.Add($"revealed at {Time.Time:0.00}");
             SceneObject.Destroy(0.5f);
         }

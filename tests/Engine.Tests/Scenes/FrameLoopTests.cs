@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillbeck.Engine.Sequences;
 
 namespace Quillbeck.Engine.Tests.Scenes;
@@ -36,11 +35,11 @@ public class FrameLoopTests
             log);
     }
 
-    private IEnumerator EveryPhase()
+    private IEnumerator<Wait> EveryPhase()
     {
-        yield return null;
+        yield return Wait.NextFrame;
         log.Add("sequence frame");
-        yield return WaitForEndOfFrame.Instance;
+        yield return Wait.EndOfFrame;
         log.Add("sequence end of frame");
     }
 

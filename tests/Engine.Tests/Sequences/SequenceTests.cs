@@ -1,4 +1,4 @@
-using System.Collections;
+using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.Sequences;
 
@@ -6,17 +6,19 @@ namespace Quillbeck.Engine.Tests.Sequences;
 
 public class SequenceTests
 {
-    private readonly GameHost host = new();
+    private readonly ScriptedInput input = new();
+    private readonly GameHost host;
     private readonly List<string> log = [];
     private readonly Recorder owner;
 
     public SequenceTests()
     {
+        host = new GameHost(input);
         host.Time.FixedDeltaTime = 1000f;
         owner = host.ActiveScene.CreateObject("owner").AddComponent(new Recorder());
     }
 
-    private IEnumerator Waits(object? wait, string label)
+    private IEnumerator<Wait> Waits(Wait wait, string label)
     {
         log.Add($"{label} start {host.Time.FrameCount}");
         yield return wait;
@@ -27,12 +29,13 @@ public class SequenceTests
     public void EachKindOfWaitResumesInItsFrame()
     {
         var flag = false;
-        owner.StartSequence(Waits(null, "frame"));
-        owner.StartSequence(Waits(new WaitForSeconds(0.25f), "game"));
-        owner.StartSequence(Waits(new WaitForRealSeconds(0.25f), "real"));
-        owner.StartSequence(Waits(WaitForEndOfFrame.Instance, "end"));
-        owner.StartSequence(Waits(new WaitUntil(() => flag), "until"));
-        owner.StartSequence(Waits(new WaitWhile(() => !flag), "while"));
+        owner.StartSequence(Waits(Wait.NextFrame, "frame"));
+        owner.StartSequence(Waits(Wait.Seconds(0.25f), "game"));
+        owner.StartSequence(Waits(Wait.RealSeconds(0.25f), "real"));
+        owner.StartSequence(Waits(Wait.EndOfFrame, "end"));
+        owner.StartSequence(Waits(Wait.Until(() => flag), "until"));
+        owner.StartSequence(Waits(Wait.While(() => !flag), "while"));
+        owner.StartSequence(Waits(Wait.SecondsOrTap(0.25f), "untapped"));
         host.Time.TimeScale = 0.5f;
         host.RunFrames(4, 0.1f);
         flag = true;
@@ -41,8 +44,8 @@ public class SequenceTests
         // Frame 3 is the first at 0.25 s of real time; game time at half speed reaches 0.25 s in frame 5.
         Assert.Equal(
             [
-                "frame start 0", "game start 0", "real start 0", "end start 0", "until start 0", "while start 0",
-                "frame end 1", "end end 1", "real end 3", "game end 5", "until end 5", "while end 5",
+                "frame start 0", "game start 0", "real start 0", "end start 0", "until start 0", "while start 0", "untapped start 0",
+                "frame end 1", "end end 1", "real end 3", "game end 5", "until end 5", "while end 5", "untapped end 5",
             ],
             log);
     }
@@ -51,24 +54,48 @@ public class SequenceTests
     public void ZeroTimeScaleFreezesGameTimeWaitsOnly()
     {
         host.Time.TimeScale = 0f;
-        owner.StartSequence(Waits(new WaitForSeconds(0.1f), "game"));
-        owner.StartSequence(Waits(new WaitForRealSeconds(0.1f), "real"));
+        owner.StartSequence(Waits(Wait.Seconds(0.1f), "game"));
+        owner.StartSequence(Waits(Wait.RealSeconds(0.1f), "real"));
         host.RunFrames(10, 0.1f);
         Assert.Equal(["game start 0", "real start 0", "real end 1"], log);
     }
 
-    private IEnumerator Outer()
+    [Theory]
+    [InlineData("click", 2)]
+    [InlineData("enter", 2)]
+    [InlineData("gamepad A", 2)]
+    [InlineData("escape", 3)]
+    [InlineData("space in the frame before the wait", 3)]
+    public void SecondsOrATapEndsAtTheFirstTapAfterItBegins(string tap, int framesWaited)
+    {
+        switch (tap)
+        {
+            case "click": input.Enqueue(InputFrame.Empty, 2).Click(new System.Numerics.Vector2(5, 5)); break;
+            case "enter": input.Enqueue(InputFrame.Empty, 2).Tap(Key.Enter); break;
+            case "gamepad A": input.Enqueue(InputFrame.Empty, 2).Tap(GamepadButton.A); break;
+            case "escape": input.Enqueue(InputFrame.Empty, 2).Tap(Key.Escape); break;
+            default: input.Hold(1, Key.Space); break;
+        }
+        host.Step(0.1f);
+        var start = host.Time.FrameCount;
+        owner.StartSequence(Waits(Wait.SecondsOrTap(0.25f), "wait"));
+        host.RunFrames(5, 0.1f);
+
+        Assert.Equal([$"wait start {start}", $"wait end {start + framesWaited}"], log);
+    }
+
+    private IEnumerator<Wait> Outer()
     {
         log.Add("outer before");
-        yield return Inner();
+        yield return Wait.For(Inner());
         log.Add($"outer after {host.Time.FrameCount}");
     }
 
-    private IEnumerator Inner()
+    private IEnumerator<Wait> Inner()
     {
         log.Add("inner");
-        yield return null;
-        yield return null;
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
         log.Add($"inner done {host.Time.FrameCount}");
     }
 
@@ -81,14 +108,14 @@ public class SequenceTests
         Assert.False(outer.IsRunning);
     }
 
-    private IEnumerator Forever(string label)
+    private IEnumerator<Wait> Forever(string label)
     {
         try
         {
             while (true)
             {
                 log.Add(label);
-                yield return null;
+                yield return Wait.NextFrame;
             }
         }
         finally
@@ -126,9 +153,9 @@ public class SequenceTests
         Assert.True(free.IsRunning);
     }
 
-    private IEnumerator Throws()
+    private IEnumerator<Wait> Throws()
     {
-        yield return null;
+        yield return Wait.NextFrame;
         throw new InvalidOperationException("broken sequence");
     }
 
