@@ -50,7 +50,7 @@ public static class GameWindow
             EngineConsole.Log($"Font: {window.FontDescription}");
             var host = RaylibGameLoop.CreateHost(window);
             var audio = RaylibAudioBackend.Open(EngineConsole.LogWarning);
-            AudioOutput.Install(host, audio);
+            host.Audio.Backend = audio;
             try
             {
                 // The world viewer is the window's first scene until the game's own scenes arrive.

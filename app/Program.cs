@@ -1,4 +1,6 @@
 using System.Reflection;
+using Quillbeck.Engine.Rendering;
+using QuillbeckStage.LevelGenerator.Viewer;
 
 namespace Velloran.App;
 
@@ -63,6 +65,7 @@ public static class Program
           check                   load and validate every shipped table and exit
           battle                  play battles headless and print their outcomes
           screenshot              {ScreenshotCommand.Usage["velloran screenshot ".Length..]}
+                                  scene arguments: {ShowcaseScene.Name} {ShowcaseScene.Usage}; {WorldScene.Name} {WorldScene.Usage}
 
         The game needs a display; without one, run it under a virtual display:
           xvfb-run -a -s "-screen 0 1280x720x24" velloran

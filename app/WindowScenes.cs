@@ -15,7 +15,7 @@ public static class WindowScenes
     public static readonly IReadOnlyDictionary<string, Func<string[], Action<Scene>>> All =
         new Dictionary<string, Func<string[], Action<Scene>>>(StringComparer.Ordinal)
         {
-            [ShowcaseScene.Name] = RefuseArguments(ShowcaseScene.Build),
+            [ShowcaseScene.Name] = ShowcaseScene.FromArguments,
             [WorldScene.Name] = args => WithPlaces(WorldScene.FromArguments(args)),
         };
 
@@ -25,7 +25,4 @@ public static class WindowScenes
         build(scene);
         WorldPlaces.AddTo(scene);
     };
-
-    private static Func<string[], Action<Scene>> RefuseArguments(Action<Scene> build) => args =>
-        args.Length == 0 ? build : throw new ArgumentException($"Unknown argument: {args[0]}");
 }

@@ -1,34 +1,43 @@
 using System.Numerics;
+using Quillbeck.Engine.Audio;
 using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Physics;
+using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.Sequences;
+using Quillbeck.Engine.UI;
 
 namespace Quillbeck.Engine;
 
 /// <summary>
 /// Runs scenes one frame at a time on one thread. The window calls <see cref="Step"/> once per
-/// displayed frame; tests call it with a fixed frame length and scripted input. Each frame runs, in
-/// order: input, object start-ups, fixed physics steps (physics-step calls, then trigger contacts),
-/// per-frame calls, timed sequences, after-frame calls, end-of-frame sequences, delayed destroys, a
-/// requested scene load, and drawing. Per-frame calls go over the objects present when the frame's
-/// pass began: objects added during a pass run from the next one, destroyed ones are skipped at once.
+/// displayed frame; tests call it with a fixed frame length and scripted input. The host owns its
+/// subsystems (rendering, UI, audio, physics, timed sequences); with no backends given they are
+/// headless: drawing into a <see cref="HeadlessRenderBackend"/> and playing into a silent audio
+/// backend that keeps time. A frame runs the named phases of <see cref="Step"/>, in order. Per-frame
+/// calls go over the components present when the pass began, and only over those that have the
+/// hook: components added during a pass run from the next one, destroyed ones are skipped at once.
 /// </summary>
 public sealed class GameHost
 {
-    private readonly List<Component> components = [];
-    private Component[] componentSnapshot = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private readonly List<Component> fixedUpdaters = [];
+    private Component[] snapshot = [];
     private readonly List<Component> pendingStarts = [];
     private readonly List<(SceneObject Target, double DueAt)> delayedDestroys = [];
+    private int destroyedSinceCleanUp;
 
-    public GameHost(IInputSource? inputSource = null, IRenderHook? renderer = null)
+    public GameHost(IInputSource? inputSource = null, IRenderBackend? renderBackend = null, IAudioBackend? audioBackend = null)
     {
         InputSource = inputSource;
-        Renderer = renderer ?? new HeadlessRenderHook();
         Sequences = new SequenceRunner(Time, Input);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
+        Rendering = new RenderSystem(this, renderBackend ?? new HeadlessRenderBackend());
+        UI = new UISystem(this);
+        Audio = new AudioSystem(audioBackend ?? new SilentAudioBackend());
     }
 
     public GameTime Time { get; } = new();
@@ -38,11 +47,6 @@ public sealed class GameHost
     /// <summary>Fills <see cref="Input"/> each frame; null leaves it untouched.</summary>
     public IInputSource? InputSource { get; set; }
 
-    public IRenderHook Renderer { get; set; }
-
-    /// <summary>Raised every frame right after input is read, before start-ups and updates; the UI routes pointers here.</summary>
-    public event Action<GameHost>? InputRead;
-
     public SceneManager Scenes { get; }
 
     public Scene ActiveScene => Scenes.ActiveScene;
@@ -50,6 +54,15 @@ public sealed class GameHost
     public ResourceRegistry Resources { get; } = new();
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Cameras, meshes, lights, particles, world texts, fades and the render settings; draws the frame.</summary>
+    public RenderSystem Rendering { get; }
+
+    /// <summary>Canvases, panels, focus and tweens.</summary>
+    public UISystem UI { get; }
+
+    /// <summary>Where audio sources play.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>True from a call to <see cref="Quit"/>; the window closes at the end of that frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -59,7 +72,14 @@ public sealed class GameHost
 
     internal SequenceRunner Sequences { get; }
 
-    /// <summary>Runs one frame that took <paramref name="seconds"/> of real time.</summary>
+    /// <summary>
+    /// Runs one frame that took <paramref name="seconds"/> of real time. Its phases, in order:
+    /// clocks; input; audio (advanced by the frame's real time); UI input (layout of what changed,
+    /// pointers, focus keys); start-ups of new components; fixed physics steps (each: the
+    /// physics-step hooks, then trigger and collision contacts); start-ups of components made in
+    /// them; per-frame updates; timed sequences; late updates; end-of-frame sequences; delayed
+    /// destroys; a requested scene load; UI (tweens, layout of what changed); rendering.
+    /// </summary>
     public void Step(float seconds)
     {
         if (IsStepping)
@@ -71,22 +91,25 @@ public sealed class GameHost
         {
             AdvanceClocks(float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f);
             ReadInput();
+            Audio.Update(Time.RealDeltaTime);
+            UI.HandleInput();
             RunPendingStarts();
             RunFixedSteps();
             RunPendingStarts();
-            RunStartedComponents(static component => component.RunUpdate());
+            Run(updaters, static component => component.RunUpdate());
             Sequences.RunFramePhase();
-            RunStartedComponents(static component => component.RunLateUpdate());
+            Run(lateUpdaters, static component => component.RunLateUpdate());
             Sequences.RunEndOfFramePhase();
             RunDelayedDestroys();
             Scenes.ApplyPendingLoad();
-            components.RemoveAll(component => component.IsDestroyed);
+            CleanUpDestroyed();
+            UI.Update();
         }
         finally
         {
             IsStepping = false;
         }
-        Renderer.Render(this);
+        Rendering.Render();
     }
 
     /// <summary>Steps frames of <paramref name="frameSeconds"/> until the condition holds (checked before
@@ -177,7 +200,26 @@ public sealed class GameHost
     /// <summary>Asks the app to end after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    internal void Register(Component component) => components.Add(component);
+    /// <summary>A component that woke joins the passes of the hooks it has.</summary>
+    internal void Register(Component component)
+    {
+        var hooks = ComponentHooks.Of(component.GetType());
+        if ((hooks & FrameHooks.Update) != 0)
+        {
+            updaters.Add(component);
+        }
+        if ((hooks & FrameHooks.LateUpdate) != 0)
+        {
+            lateUpdaters.Add(component);
+        }
+        if ((hooks & FrameHooks.FixedUpdate) != 0)
+        {
+            fixedUpdaters.Add(component);
+        }
+    }
+
+    /// <summary>A registered component was destroyed; the passes drop it at the end of the frame.</summary>
+    internal void Unregister() => destroyedSinceCleanUp++;
 
     internal void QueueStart(Component component) => pendingStarts.Add(component);
 
@@ -216,7 +258,6 @@ public sealed class GameHost
         Input.BeginFrame();
         InputSource?.Poll(Input);
         Input.EndPoll();
-        InputRead?.Invoke(this);
     }
 
     private void RunPendingStarts()
@@ -244,7 +285,7 @@ public sealed class GameHost
             Time.FixedAccumulator -= step;
             Time.FixedSecondsPrecise += step;
             steps++;
-            RunStartedComponents(static component => component.RunFixedUpdate());
+            Run(fixedUpdaters, static component => component.RunFixedUpdate());
             Physics.Step(step);
         }
         if (Time.FixedAccumulator >= step)
@@ -255,19 +296,36 @@ public sealed class GameHost
         Time.DeltaTime = frameDelta;
     }
 
-    /// <summary>Runs one hook of every started, active component, over a snapshot so the hooks may add and remove components.</summary>
-    private void RunStartedComponents(Action<Component> run)
+    /// <summary>Runs one hook of every started, active component that has it, over a snapshot so the hooks may add and remove components.</summary>
+    private void Run(List<Component> pass, Action<Component> run)
     {
-        var count = TakeSnapshot();
+        var count = pass.Count;
+        if (snapshot.Length < count)
+        {
+            snapshot = new Component[Math.Max(count, snapshot.Length * 2)];
+        }
+        pass.CopyTo(snapshot);
         for (var i = 0; i < count; i++)
         {
-            var component = componentSnapshot[i];
+            var component = snapshot[i];
+            snapshot[i] = null!;
             if (component.IsActiveAndEnabled && component.HasStarted)
             {
                 run(component);
             }
         }
-        ClearSnapshot();
+    }
+
+    private void CleanUpDestroyed()
+    {
+        if (destroyedSinceCleanUp == 0)
+        {
+            return;
+        }
+        destroyedSinceCleanUp = 0;
+        updaters.RemoveAll(static component => component.IsDestroyed);
+        lateUpdaters.RemoveAll(static component => component.IsDestroyed);
+        fixedUpdaters.RemoveAll(static component => component.IsDestroyed);
     }
 
     private void RunDelayedDestroys()
@@ -284,19 +342,6 @@ public sealed class GameHost
             target.Destroy();
         }
     }
-
-    private int TakeSnapshot()
-    {
-        var count = components.Count;
-        if (componentSnapshot.Length < count)
-        {
-            componentSnapshot = new Component[Math.Max(count, componentSnapshot.Length * 2)];
-        }
-        components.CopyTo(componentSnapshot);
-        return count;
-    }
-
-    private void ClearSnapshot() => Array.Clear(componentSnapshot);
 
     private SceneObject? FirstActive(Func<SceneObject, bool> match)
     {

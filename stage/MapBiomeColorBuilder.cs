@@ -74,7 +74,7 @@ public sealed class MapBiomeColorBuilder : Component
     {
         var row = new SceneObject("ColorToTerrain");
         row.AddComponent<UIRect>();
-        var swatch = UIWidgets.Panel(row, "Swatch", Color.White);
+        var swatch = UIWidgets.Box(row, "Swatch", Color.White);
         swatch.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), Vector2.Zero, new Vector2(RowHeight - 4, RowHeight - 4), Vector2.Zero);
         var choice = UIWidgets.Button(row, "Choice", string.Empty);
         choice.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), new Vector2(RowHeight + 8, 0), new Vector2(240, RowHeight - 4), Vector2.Zero);

@@ -246,7 +246,7 @@ public sealed class LevelGenerator : Component
             biomeLight = lightTemplate.Build();
             biomeLight.SetParent(Level, keepWorldPose: false);
         }
-        settings.EnvironmentSettings.Apply(RenderWorld.Of(Host).Settings);
+        settings.EnvironmentSettings.Apply(Host.Rendering.Settings);
     }
 
     protected override void Update()

@@ -34,7 +34,7 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice != 0 && Backend.IsPlaying(voice);
 
-    private IAudioBackend Backend => AudioOutput.Of(Host);
+    private IAudioBackend Backend => Host.Audio.Backend;
 
     /// <summary>Plays the clip from its start, replacing what this source was playing.</summary>
     public void Play()

@@ -51,7 +51,7 @@ public sealed class Camera : Component
     /// <summary>The viewport in pixels of its target: its render texture, or the screen last drawn.</summary>
     public Rect PixelRect() => TargetTexture is { } texture
         ? PixelRect(texture.Width, texture.Height)
-        : PixelRect(RenderWorld.Of(Host).ScreenWidth, RenderWorld.Of(Host).ScreenHeight);
+        : PixelRect(Host.Rendering.ScreenWidth, Host.Rendering.ScreenHeight);
 
     public float Aspect
     {
@@ -121,9 +121,9 @@ public sealed class Camera : Component
     }
 
     /// <summary>The first running camera tagged "MainCamera" of the host, or null.</summary>
-    public static Camera? MainOf(GameHost host) => RenderWorld.Of(host).MainCamera;
+    public static Camera? MainOf(GameHost host) => host.Rendering.MainCamera;
 
-    protected internal override void OnEnable() => RenderWorld.Of(Host).Cameras.Add(this);
+    protected internal override void OnEnable() => Host.Rendering.Cameras.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Host).Cameras.Remove(this);
+    protected internal override void OnDisable() => Host.Rendering.Cameras.Remove(this);
 }

@@ -9,7 +9,7 @@ public sealed class DirectionalLight : Component
 
     public float Intensity { get; set; } = 1f;
 
-    protected internal override void OnEnable() => RenderWorld.Of(Host).Lights.Add(this);
+    protected internal override void OnEnable() => Host.Rendering.Lights.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Host).Lights.Remove(this);
+    protected internal override void OnDisable() => Host.Rendering.Lights.Remove(this);
 }

@@ -18,6 +18,7 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
     public int ViewsDrawn { get; private set; }
     public int ParticlesDrawn { get; private set; }
     public int RectanglesDrawn { get; private set; }
+    public int OutlinesDrawn { get; private set; }
 
     /// <summary>Meshes drawn during the last frame, in order.</summary>
     public IReadOnlyList<Mesh> MeshesDrawn => meshesDrawn;
@@ -32,6 +33,7 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
         ViewsDrawn = 0;
         ParticlesDrawn = 0;
         RectanglesDrawn = 0;
+        OutlinesDrawn = 0;
     }
 
     public void EndFrame()
@@ -53,6 +55,10 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
     }
 
     public void FillRectangle(Rect rectangle, Color color) => RectanglesDrawn++;
+
+    public void FillRoundedRectangle(Rect rectangle, float cornerRadius, Color color) => RectanglesDrawn++;
+
+    public void DrawRectangleOutline(Rect rectangle, float thickness, float cornerRadius, Color color) => OutlinesDrawn++;
 
     public void DrawTexture(Texture texture, Rect rectangle, Color tint) => RectanglesDrawn++;
 

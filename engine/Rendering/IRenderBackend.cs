@@ -23,6 +23,10 @@ public interface IRenderBackend
     void EndView();
 
     void FillRectangle(Rect rectangle, Color color);
+    /// <summary>A filled rectangle with its corners rounded by a radius in pixels.</summary>
+    void FillRoundedRectangle(Rect rectangle, float cornerRadius, Color color);
+    /// <summary>The outline of a rounded rectangle, drawn inside it with a thickness in pixels.</summary>
+    void DrawRectangleOutline(Rect rectangle, float thickness, float cornerRadius, Color color);
     void DrawTexture(Texture texture, Rect rectangle, Color tint);
     void DrawRenderTexture(RenderTexture texture, Rect rectangle, Color tint);
     void DrawText(string text, Vector2 topLeft, float size, Color color);

@@ -38,7 +38,7 @@ public sealed class MeshRenderer : Component
     /// <summary>White, lit: vertex colours as they are.</summary>
     public static Material DefaultMaterial { get; } = new("Default", Color.White);
 
-    protected internal override void OnEnable() => RenderWorld.Of(Host).Renderers.Add(this);
+    protected internal override void OnEnable() => Host.Rendering.Renderers.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Host).Renderers.Remove(this);
+    protected internal override void OnDisable() => Host.Rendering.Renderers.Remove(this);
 }

@@ -136,9 +136,9 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
-    protected internal override void OnEnable() => RenderWorld.Of(Host).Emitters.Add(this);
+    protected internal override void OnEnable() => Host.Rendering.Emitters.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Host).Emitters.Remove(this);
+    protected internal override void OnDisable() => Host.Rendering.Emitters.Remove(this);
 
     private Vector3 RandomDirection()
     {

@@ -72,9 +72,9 @@ public sealed class ScreenFade : Component
 
     protected internal override void Update() => Advance(Time.RealDeltaTime);
 
-    protected internal override void OnEnable() => RenderWorld.Of(Host).Fades.Add(this);
+    protected internal override void OnEnable() => Host.Rendering.Fades.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Host).Fades.Remove(this);
+    protected internal override void OnDisable() => Host.Rendering.Fades.Remove(this);
 
     private void Finish()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbeck.Engine.Audio;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
 
@@ -7,21 +6,51 @@ namespace Quillbeck.Engine.Rendering;
 
 /// <summary>
 /// A small scene that shows what the engine draws: lit vertex-coloured terrain in fog, a few
-/// primitive models, sparkles, a label in the scene, and a UI panel with a button, a toggle, a
-/// slider, texts and a card with a turning 3D model. The screen fades in from black.
+/// primitive models, sparkles, a label in the scene, and the <see cref="ShowcasePanel"/>. The screen
+/// fades in from black.
 /// </summary>
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
+
+    /// <summary>The scene arguments of <see cref="FromArguments"/>.</summary>
+    public const string Usage = "[--focus CONTROL]";
 
     /// <summary>Layer of the card's model: only the card's camera sees it.</summary>
     public const int CardLayer = 8;
 
     public static readonly Color SkyColor = new(0.62f, 0.76f, 0.93f);
 
+    /// <summary>The scene as `velloran screenshot` shows it: `--focus NAME` gives that control of the panel the keyboard focus.</summary>
+    public static Action<Scene> FromArguments(string[] args)
+    {
+        string? focus = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--focus" && i + 1 < args.Length)
+            {
+                focus = args[++i];
+            }
+            else
+            {
+                throw new ArgumentException(args[i] == "--focus" ? "--focus needs the name of a control" : $"Unknown argument: {args[i]}");
+            }
+        }
+        return scene =>
+        {
+            Build(scene);
+            if (focus is not null)
+            {
+                var control = scene.Find(focus)?.GetComponent<UISelectable>()
+                    ?? throw new ArgumentException($"The showcase has no control named \"{focus}\"");
+                scene.Host.UI.Focus(control);
+            }
+        };
+    }
+
     public static void Build(Scene scene)
     {
-        var settings = RenderWorld.Of(scene.Host).Settings;
+        var settings = scene.Host.Rendering.Settings;
         settings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
         settings.IsFogEnabled = true;
         settings.FogMode = FogMode.ExponentialSquared;
@@ -64,7 +93,7 @@ public static class ShowcaseScene
 
         var cardTexture = new RenderTexture(256, 256);
         BuildCardStage(scene, cardTexture);
-        BuildPanel(scene, cardTexture);
+        ShowcasePanel.Build(UIWidgets.Canvas(scene).SceneObject, cardTexture, scene.Host.Rendering.Settings);
 
         var fade = scene.CreateObject("Screen Fade").AddComponent<ScreenFade>();
         fade.Fade(Color.Black, isFadeIn: true, seconds: 0.5f);
@@ -120,43 +149,6 @@ public static class ShowcaseScene
         camera.CullingMask = 1 << CardLayer;
         camera.FieldOfView = 40;
         camera.BackgroundColor = new Color(0.16f, 0.18f, 0.25f);
-    }
-
-    private static void BuildPanel(Scene scene, RenderTexture cardTexture)
-    {
-        var canvas = UIWidgets.Canvas(scene);
-        var panel = UIWidgets.Panel(canvas.SceneObject, "Panel");
-        panel.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(340, 640));
-        var root = panel.SceneObject;
-        UIWidgets.Label(root, "Title", "Engine showcase", 30).SceneObject.GetComponent<UIRect>()!
-            .Anchor(new Vector2(0, 0), new Vector2(20, 16), new Vector2(300, 40));
-
-        var card = UIWidgets.Panel(root, "Card", new Color(0.3f, 0.32f, 0.4f));
-        card.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(264, 264), new Vector2(0.5f, 0));
-        UIWidgets.Image(card.SceneObject, "Model", cardTexture).SceneObject.GetComponent<UIRect>()!.Stretch(4, 4, 4, 4);
-
-        var status = UIWidgets.Label(root, "Status", "Not clicked yet", 20);
-        status.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), new Vector2(20, 350), new Vector2(300, 30));
-        var beep = AudioSynth.Tone("Click", 660, 0.12f, 0.3f);
-        var speaker = root.AddComponent<AudioSource>();
-        var clicks = 0;
-        UIWidgets.Button(root, "Button", "Press me", () =>
-        {
-            clicks++;
-            status.Text = clicks == 1 ? "Clicked once" : $"Clicked {clicks} times";
-            speaker.PlayOneShot(beep);
-        }).SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), new Vector2(20, 390), new Vector2(300, 56));
-
-        var fog = UIWidgets.Toggle(root, "Fog", "Fog", isOn: true);
-        fog.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), new Vector2(20, 466), new Vector2(300, 40));
-        var settings = RenderWorld.Of(scene.Host).Settings;
-        fog.OnValueChanged.AddListener(isOn => settings.IsFogEnabled = isOn);
-
-        UIWidgets.Label(root, "Density Label", "Fog density", 20).SceneObject.GetComponent<UIRect>()!
-            .Anchor(new Vector2(0, 0), new Vector2(20, 520), new Vector2(300, 28));
-        var density = UIWidgets.Slider(root, "Density", 0.005f, 0.05f, settings.FogDensity);
-        density.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0), new Vector2(20, 560), new Vector2(300, 18));
-        density.OnValueChanged.AddListener(value => settings.FogDensity = value);
     }
 
     /// <summary>Turns its object about the vertical axis.</summary>

@@ -16,9 +16,9 @@ public sealed class WorldText : Component
     /// <summary>Height of a line of text in world units.</summary>
     public float Height { get; set; } = 0.5f;
 
-    protected internal override void OnEnable() => RenderWorld.Of(Host).Texts.Add(this);
+    protected internal override void OnEnable() => Host.Rendering.Texts.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Host).Texts.Remove(this);
+    protected internal override void OnDisable() => Host.Rendering.Texts.Remove(this);
 
     /// <summary>Where and how large it shows in a camera's picture, or null when it does not.</summary>
     internal (Vector2 Center, float PixelSize)? Place(Camera camera, float hiddenDistance)

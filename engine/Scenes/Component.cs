@@ -10,7 +10,8 @@ namespace Quillbeck.Engine.Scenes;
 /// <see cref="OnDisable"/> whenever the component starts or stops running (enabled and its object
 /// active in the hierarchy), <see cref="Start"/> once before its first frame, then every frame
 /// <see cref="Update"/> and <see cref="LateUpdate"/>, every physics step <see cref="FixedUpdate"/>,
-/// and <see cref="OnDestroy"/> last. Trigger and pointer hooks follow contacts and the UI.
+/// and <see cref="OnDestroy"/> last. Trigger and collision hooks follow contacts; the UI's pointer
+/// events go to components that take them through the UI's handler interfaces.
 /// </summary>
 public abstract class Component
 {
@@ -18,6 +19,7 @@ public abstract class Component
     private GameHost? host;
     private bool enabled = true;
     private List<Sequence>? sequences;
+    private List<IDisposable>? bindings;
 
     public SceneObject SceneObject =>
         sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
@@ -53,6 +55,8 @@ public abstract class Component
     public GameTime Time => Host.Time;
 
     public InputState Input => Host.Input;
+
+    internal bool IsAttached => sceneObject is not null;
 
     internal bool HasAwoken { get; private set; }
 
@@ -94,6 +98,12 @@ public abstract class Component
     }
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    /// <summary>
+    /// Shows a value: calls <paramref name="show"/> with it now and again on every change, until
+    /// this component is destroyed (so a panel refreshes when the value changes, and never after).
+    /// </summary>
+    public void Bind<T>(IBindable<T> source, Action<T> show) => (bindings ??= []).Add(source.Bind(show, runNow: true));
 
     public void StopAllSequences()
     {
@@ -183,30 +193,6 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void OnPointerEnter(PointerEvent pointer)
-    {
-    }
-
-    protected internal virtual void OnPointerExit(PointerEvent pointer)
-    {
-    }
-
-    protected internal virtual void OnPointerDown(PointerEvent pointer)
-    {
-    }
-
-    protected internal virtual void OnPointerMove(PointerEvent pointer)
-    {
-    }
-
-    protected internal virtual void OnPointerUp(PointerEvent pointer)
-    {
-    }
-
-    protected internal virtual void OnPointerClick(PointerEvent pointer)
-    {
-    }
-
     internal void AttachTo(SceneObject owner)
     {
         if (sceneObject is not null)
@@ -217,6 +203,11 @@ public abstract class Component
     }
 
     internal void ForgetSequence(Sequence sequence) => sequences?.Remove(sequence);
+
+    /// <summary>Its object was moved under another parent (or to the top of its scene).</summary>
+    internal virtual void OnParentChanged(SceneObject? oldParent)
+    {
+    }
 
     /// <summary>Brings the component's state in line with its object's: created, enabled or disabled.</summary>
     internal void RefreshLifecycle()
@@ -315,12 +306,24 @@ public abstract class Component
             return;
         }
         StopAllSequences();
+        if (bindings is not null)
+        {
+            foreach (var binding in bindings)
+            {
+                binding.Dispose();
+            }
+            bindings = null;
+        }
         if (HasAwoken)
         {
             Call(OnDestroy, nameof(OnDestroy));
         }
         IsDestroyed = true;
         IsActiveAndEnabled = false;
+        if (HasAwoken)
+        {
+            host?.Unregister();
+        }
     }
 
     /// <summary>Runs one hook; a failure is logged and the frame goes on.</summary>

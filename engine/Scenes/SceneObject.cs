@@ -58,6 +58,19 @@ public sealed class SceneObject
     /// <summary>Kept through scene loads (set by <see cref="SceneManager.DontDestroyOnLoad"/>).</summary>
     internal bool SurvivesSceneLoad { get; set; }
 
+    /// <summary>Whether this is <paramref name="ancestor"/> or lies anywhere below it.</summary>
+    public bool IsAtOrBelow(SceneObject ancestor)
+    {
+        for (var current = this; current is not null; current = current.parent)
+        {
+            if (ReferenceEquals(current, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public void SetActive(bool active)
@@ -96,6 +109,7 @@ public sealed class SceneObject
         var worldPosition = Transform.Position;
         var worldRotation = Transform.Rotation;
         var worldScale = Transform.LossyScale;
+        var oldParent = parent;
 
         Detach();
         parent = newParent;
@@ -121,6 +135,10 @@ public sealed class SceneObject
         }
         RefreshState();
         RefreshBodiesBelow();
+        foreach (var component in components)
+        {
+            component.OnParentChanged(oldParent);
+        }
     }
 
     /// <summary>Makes a child object at the parent's origin.</summary>

@@ -3,7 +3,7 @@ using Quillbeck.Engine.Input;
 namespace Quillbeck.Engine.UI;
 
 /// <summary>Raises <see cref="OnClick"/> when clicked (pressed and released on it) while interactable.</summary>
-public sealed class UIButton : UISelectable
+public sealed class UIButton : UISelectable, IPointerClickHandler
 {
     public UIEvent OnClick { get; } = new();
 
@@ -15,5 +15,5 @@ public sealed class UIButton : UISelectable
         }
     }
 
-    protected internal override void OnPointerClick(PointerEvent pointer) => Submit();
+    public void OnPointerClick(PointerEvent pointer) => Submit();
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 
@@ -7,25 +8,36 @@ namespace Quillbeck.Engine.UI;
 /// The root of a UI tree drawn over the scene. It is designed at a reference size and scaled with
 /// the window, keeping the geometric mean of the width and height ratios (or leaning to one by
 /// <see cref="MatchWidthOrHeight"/>). Objects draw in tree order, later ones on top; objects
-/// without a <see cref="UIRect"/> take their parent's rectangle.
+/// without a <see cref="UIRect"/> take their parent's rectangle. The tree is laid out again only
+/// when something in it changed (a rectangle, a text, a font size, an object switched on or off, a
+/// panel sliding) or the window's size did; the frames between reuse the last layout.
 /// </summary>
 public sealed class UICanvas : Component
 {
+    private static readonly UIGraphic[] noGraphics = [];
+
     private readonly List<UILayoutEntry> entries = [];
-    private readonly List<UIGraphic> graphics = [];
+    private readonly List<UIGraphic> graphicsFound = [];
+    private bool isDirty = true;
+    private int laidOutWidth = -1, laidOutHeight = -1;
+    private float referenceWidth = 1280, referenceHeight = 720, matchWidthOrHeight = 0.5f;
+    private IRenderBackend? measurer;
 
-    public float ReferenceWidth { get; set; } = 1280;
+    public float ReferenceWidth { get => referenceWidth; set => Change(ref referenceWidth, value); }
 
-    public float ReferenceHeight { get; set; } = 720;
+    public float ReferenceHeight { get => referenceHeight; set => Change(ref referenceHeight, value); }
 
     /// <summary>0 scales with the width, 1 with the height, between them blends the two.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get => matchWidthOrHeight; set => Change(ref matchWidthOrHeight, value); }
 
     /// <summary>Canvases with a higher order draw above and take pointers first.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>The scale of the last layout: pixels per canvas unit.</summary>
     public float Scale { get; private set; } = 1f;
+
+    /// <summary>How many times the tree was laid out: once per change, not once per frame.</summary>
+    public int LayoutCount { get; private set; }
 
     internal IReadOnlyList<UILayoutEntry> Entries => entries;
 
@@ -36,56 +48,80 @@ public sealed class UICanvas : Component
         return MathF.Pow(2, widthRatio + (heightRatio - widthRatio) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
     }
 
-    /// <summary>Lays out every active object of the tree for a screen size.</summary>
-    public void Layout(float screenWidth, float screenHeight)
+    /// <summary>Lays the tree out now for a screen size, measuring text with the host's backend.</summary>
+    public void Layout(int screenWidth, int screenHeight)
     {
+        isDirty = true;
+        LayOutIfChanged(screenWidth, screenHeight, Host.Rendering.Backend);
+    }
+
+    /// <summary>Asks for a new layout before the next frame is drawn.</summary>
+    public void InvalidateLayout() => isDirty = true;
+
+    /// <summary>Marks the canvas above a UI object for layout; nothing when it is under none.</summary>
+    internal static void InvalidateAbove(SceneObject node)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            foreach (var component in current.Components)
+            {
+                if (component is UICanvas canvas)
+                {
+                    canvas.isDirty = true;
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Lays out when something changed since the last layout; true when it did.</summary>
+    internal bool LayOutIfChanged(int screenWidth, int screenHeight, IRenderBackend textMeasurer)
+    {
+        if (!isDirty && screenWidth == laidOutWidth && screenHeight == laidOutHeight)
+        {
+            return false;
+        }
+        isDirty = false;
+        laidOutWidth = screenWidth;
+        laidOutHeight = screenHeight;
+        measurer = textMeasurer;
         entries.Clear();
         Scale = ScaleFor(screenWidth, screenHeight);
         var screen = new Rect(0, 0, screenWidth, screenHeight);
         LayOut(SceneObject, screen, screen);
+        LayoutCount++;
+        return true;
     }
 
-    internal void Draw(IRenderBackend backend, float screenWidth, float screenHeight)
+    internal void Draw(IRenderBackend backend, UISelectable? focused, UITheme theme)
     {
-        Layout(screenWidth, screenHeight);
-        var screen = new Rect(0, 0, screenWidth, screenHeight);
         var isClipping = false;
-        var currentClip = screen;
-        foreach (var entry in entries)
+        Rect? currentClip = null;
+        var focusEntry = -1;
+        for (var i = 0; i < entries.Count; i++)
         {
-            graphics.Clear();
-            foreach (var component in entry.SceneObject.Components)
+            var entry = entries[i];
+            if (focused is not null && ReferenceEquals(entry.SceneObject, focused.SceneObject))
             {
-                if (component is UIGraphic { IsActiveAndEnabled: true } graphic)
-                {
-                    graphics.Add(graphic);
-                }
+                focusEntry = i;
             }
-            if (graphics.Count == 0)
+            if (entry.Graphics.Length == 0 || !entry.IsVisible)
             {
                 continue;
             }
-            if (entry.Clip != currentClip)
-            {
-                if (isClipping)
-                {
-                    backend.PopClip();
-                }
-                isClipping = entry.Clip != screen;
-                if (isClipping)
-                {
-                    backend.PushClip(entry.Clip);
-                }
-                currentClip = entry.Clip;
-            }
-            if (entry.Clip.Width <= 0 || entry.Clip.Height <= 0)
-            {
-                continue;
-            }
-            foreach (var graphic in graphics)
+            SwitchClip(backend, entry.Clip, ref currentClip, ref isClipping);
+            foreach (var graphic in entry.Graphics)
             {
                 graphic.Draw(backend, entry.Rect, Scale);
             }
+        }
+        if (focusEntry >= 0 && entries[focusEntry].IsVisible)
+        {
+            var entry = entries[focusEntry];
+            SwitchClip(backend, entry.Clip, ref currentClip, ref isClipping);
+            var margin = (theme.FocusRingWidth + 1) * Scale;
+            var ring = new Rect(entry.Rect.X - margin, entry.Rect.Y - margin, entry.Rect.Width + 2 * margin, entry.Rect.Height + 2 * margin);
+            backend.DrawRectangleOutline(ring, theme.FocusRingWidth * Scale, (theme.CornerRadius + margin) * Scale, theme.FocusColor);
         }
         if (isClipping)
         {
@@ -93,31 +129,157 @@ public sealed class UICanvas : Component
         }
     }
 
-    protected internal override void OnEnable()
+    /// <summary>The width an object would take, in pixels, if nothing constrained it.</summary>
+    internal float PreferredWidth(SceneObject node)
     {
-        RenderWorld.Of(Host).Canvases.Add(this);
-        UIEventSystem.Of(Host);
+        if (node.GetComponent<UIRect>() is not { } rect)
+        {
+            return 0;
+        }
+        if ((rect.Fit & UIFit.Width) == 0)
+        {
+            return rect.SizeDelta.X * Scale;
+        }
+        if (ActiveGroup(node) is { } group)
+        {
+            return group.PreferredWidth(this, node);
+        }
+        return ActiveText(node) is { } text ? text.Measure(measurer!, float.PositiveInfinity, Scale).X : 0;
     }
 
-    protected internal override void OnDisable() => RenderWorld.Of(Host).Canvases.Remove(this);
-
-    private void LayOut(SceneObject node, Rect parentRect, Rect clip)
+    /// <summary>The height an object would take, in pixels, at a width.</summary>
+    internal float PreferredHeight(SceneObject node, float width)
     {
-        var rect = parentRect;
-        if (node.GetComponent<UIRect>() is { } uiRect)
+        if (node.GetComponent<UIRect>() is not { } rect)
         {
-            var reference = uiRect.RelativeTo is { } other && !ReferenceEquals(other, uiRect) ? other.ScreenRect : parentRect;
-            rect = uiRect.Place(reference, Scale);
-            uiRect.ScreenRect = rect;
+            return 0;
         }
-        entries.Add(new UILayoutEntry(node, rect, clip));
-        var childClip = node.GetComponent<UIRect>() is { ClipsChildren: true } ? clip.Intersect(rect) : clip;
-        foreach (var child in node.Children)
+        if ((rect.Fit & UIFit.Height) == 0)
         {
-            if (child.ActiveSelf)
+            return rect.SizeDelta.Y * Scale;
+        }
+        if (ActiveGroup(node) is { } group)
+        {
+            return group.PreferredHeight(this, node, width);
+        }
+        return ActiveText(node) is { } text ? text.Measure(measurer!, width, Scale).Y : 0;
+    }
+
+    protected internal override void OnEnable()
+    {
+        isDirty = true;
+        Host.UI.AddCanvas(this);
+    }
+
+    protected internal override void OnDisable() => Host.UI.RemoveCanvas(this);
+
+    private static void SwitchClip(IRenderBackend backend, Rect clip, ref Rect? currentClip, ref bool isClipping)
+    {
+        if (currentClip == clip)
+        {
+            return;
+        }
+        if (isClipping)
+        {
+            backend.PopClip();
+        }
+        // The screen's own clip needs nothing pushed.
+        isClipping = clip != new Rect(0, 0, backend.ScreenWidth, backend.ScreenHeight);
+        if (isClipping)
+        {
+            backend.PushClip(clip);
+        }
+        currentClip = clip;
+    }
+
+    private void LayOut(SceneObject node, Rect rect, Rect clip)
+    {
+        entries.Add(new UILayoutEntry(node, rect, clip, GraphicsOf(node)));
+        var childClip = node.GetComponent<UIRect>() is { ClipsChildren: true } ? clip.Intersect(rect) : clip;
+        var group = ActiveGroup(node);
+        var arranged = group?.Arrange(this, node, rect);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.GetComponent<UIPanel>() is { IsActiveAndEnabled: true, IsShown: false })
             {
-                LayOut(child, rect, childClip);
+                continue;
             }
+            var childRect = arranged?[i] ?? Place(child, rect);
+            if (child.GetComponent<UIPanel>() is { IsActiveAndEnabled: true } panel)
+            {
+                childRect = panel.Slid(childRect, laidOutWidth, laidOutHeight);
+            }
+            if (child.GetComponent<UIRect>() is { } childUIRect)
+            {
+                childUIRect.ScreenRect = childRect;
+            }
+            LayOut(child, childRect, childClip);
+        }
+    }
+
+    /// <summary>Places an object by its own anchors inside its reference, at its content's size on the sides it fits.</summary>
+    private Rect Place(SceneObject node, Rect parentRect)
+    {
+        if (node.GetComponent<UIRect>() is not { } uiRect)
+        {
+            return parentRect;
+        }
+        var reference = uiRect.RelativeTo is { } other && !ReferenceEquals(other, uiRect) ? other.ScreenRect : parentRect;
+        var rect = uiRect.Place(reference, Scale);
+        if (uiRect.Fit == UIFit.None)
+        {
+            return rect;
+        }
+        var width = (uiRect.Fit & UIFit.Width) != 0 ? PreferredWidth(node) : rect.Width;
+        var height = (uiRect.Fit & UIFit.Height) != 0 ? PreferredHeight(node, width) : rect.Height;
+        return uiRect.Place(reference, Scale, new Vector2(width, height));
+    }
+
+    private UIGraphic[] GraphicsOf(SceneObject node)
+    {
+        graphicsFound.Clear();
+        foreach (var component in node.Components)
+        {
+            if (component is UIGraphic { IsActiveAndEnabled: true } graphic)
+            {
+                graphicsFound.Add(graphic);
+            }
+        }
+        return graphicsFound.Count == 0 ? noGraphics : [.. graphicsFound];
+    }
+
+    private static UILayoutGroup? ActiveGroup(SceneObject node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is UILayoutGroup { Enabled: true } group)
+            {
+                return group;
+            }
+        }
+        return null;
+    }
+
+    private static UIText? ActiveText(SceneObject node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is UIText { Enabled: true } text)
+            {
+                return text;
+            }
+        }
+        return null;
+    }
+
+    private void Change(ref float field, float value)
+    {
+        if (field != value)
+        {
+            field = value;
+            isDirty = true;
         }
     }
 }

@@ -19,4 +19,26 @@ public abstract class UIGraphic : Component
 
     /// <summary>Draws into a rectangle of the screen at the canvas's scale.</summary>
     internal abstract void Draw(IRenderBackend backend, Rect rect, float scale);
+
+    protected internal override void OnEnable() => InvalidateLayout();
+
+    protected internal override void OnDisable() => InvalidateLayout();
+
+    internal override void OnParentChanged(SceneObject? oldParent)
+    {
+        if (oldParent is not null)
+        {
+            UICanvas.InvalidateAbove(oldParent);
+        }
+        InvalidateLayout();
+    }
+
+    /// <summary>Its canvas lays out again before the next frame is drawn (a change of what it shows or how big it is).</summary>
+    private protected void InvalidateLayout()
+    {
+        if (IsAttached)
+        {
+            UICanvas.InvalidateAbove(SceneObject);
+        }
+    }
 }

@@ -14,6 +14,9 @@ public sealed class UIImage : UIGraphic
 
     public float FillAmount { get; set; } = 1f;
 
+    /// <summary>Rounds the corners of a plain colour rectangle, in canvas units.</summary>
+    public float CornerRadius { get; set; }
+
     internal override void Draw(IRenderBackend backend, Rect rect, float scale)
     {
         var color = DrawColor;
@@ -34,6 +37,10 @@ public sealed class UIImage : UIGraphic
         else if (Texture is { } texture)
         {
             backend.DrawTexture(texture, rect, color);
+        }
+        else if (CornerRadius > 0)
+        {
+            backend.FillRoundedRectangle(rect, CornerRadius * scale, color);
         }
         else
         {

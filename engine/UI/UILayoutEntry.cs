@@ -3,5 +3,10 @@ using Quillbeck.Engine.Scenes;
 
 namespace Quillbeck.Engine.UI;
 
-/// <summary>One UI object as laid out: its rectangle and the clip it draws and is hit inside.</summary>
-internal readonly record struct UILayoutEntry(SceneObject SceneObject, Rect Rect, Rect Clip);
+/// <summary>One UI object as laid out: its rectangle, the clip it draws and is hit inside, and its graphics.</summary>
+internal readonly record struct UILayoutEntry(SceneObject SceneObject, Rect Rect, Rect Clip, UIGraphic[] Graphics)
+{
+    /// <summary>Some of it can be seen: it has a size and meets its clip.</summary>
+    public bool IsVisible => Rect.Width > 0 && Rect.Height > 0 && Clip.Width > 0 && Clip.Height > 0
+        && Rect.X < Clip.Right && Rect.Right > Clip.X && Rect.Y < Clip.Bottom && Rect.Bottom > Clip.Y;
+}

@@ -9,25 +9,56 @@ namespace Quillbeck.Engine.UI;
 /// from 0 to 1 with the origin at the top left pick a point or a stretch of the reference, the
 /// pivot is the object's own point placed there, moved by <see cref="AnchoredPosition"/>;
 /// <see cref="SizeDelta"/> is the size, or what is added to the stretch. Positions and sizes are
-/// in canvas units, which the canvas scales with the window.
+/// in canvas units, which the canvas scales with the window. Under a layout group the group
+/// places the object instead (unless <see cref="IgnoreLayout"/>), asking it for its preferred
+/// size: its <see cref="SizeDelta"/>, or its content's size on the sides it <see cref="Fit"/>s.
+/// Every change lays the canvas out again before the next frame is drawn.
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
+    private UIRect? relativeTo;
+    private bool clipsChildren;
+    private UIFit fit;
+    private float flexible;
+    private bool ignoreLayout;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value); }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value); }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Change(ref anchoredPosition, value); }
+
+    public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value); }
 
     /// <summary>Anchors to this object's rectangle instead of the parent's; it must come earlier in the tree.</summary>
-    public UIRect? RelativeTo { get; set; }
+    public UIRect? RelativeTo
+    {
+        get => relativeTo;
+        set
+        {
+            relativeTo = value;
+            InvalidateLayout();
+        }
+    }
 
     /// <summary>Children draw and take pointers only inside this rectangle.</summary>
-    public bool ClipsChildren { get; set; }
+    public bool ClipsChildren { get => clipsChildren; set => Change(ref clipsChildren, value); }
+
+    /// <summary>The sides that take the content's size instead of <see cref="SizeDelta"/> (auto-size).</summary>
+    public UIFit Fit { get => fit; set => Change(ref fit, value); }
+
+    /// <summary>Under a stack: this object's share of the room left along the stack (0: none).</summary>
+    public float Flexible { get => flexible; set => Change(ref flexible, Math.Max(0, value)); }
+
+    /// <summary>Under a layout group, still placed by its own anchors (badges, overlays).</summary>
+    public bool IgnoreLayout { get => ignoreLayout; set => Change(ref ignoreLayout, value); }
 
     /// <summary>The rectangle in screen pixels as last laid out.</summary>
     public Rect ScreenRect { get; internal set; }
@@ -54,13 +85,47 @@ public sealed class UIRect : Component
     }
 
     /// <summary>The rectangle in pixels inside a reference rectangle, at a canvas scale.</summary>
-    public Rect Place(Rect reference, float scale)
+    public Rect Place(Rect reference, float scale) => Place(reference, scale, size: null);
+
+    /// <summary>As <see cref="Place(Rect, float)"/>, at a size in pixels when one is given.</summary>
+    internal Rect Place(Rect reference, float scale, Vector2? size)
     {
         var min = reference.Position + reference.Size * AnchorMin;
         var max = reference.Position + reference.Size * AnchorMax;
-        var size = max - min + SizeDelta * scale;
+        var placedSize = size ?? max - min + SizeDelta * scale;
         var pivotPoint = min + (max - min) * Pivot + AnchoredPosition * scale;
-        var topLeft = pivotPoint - size * Pivot;
-        return new Rect(topLeft.X, topLeft.Y, size.X, size.Y);
+        var topLeft = pivotPoint - placedSize * Pivot;
+        return new Rect(topLeft.X, topLeft.Y, placedSize.X, placedSize.Y);
+    }
+
+    protected internal override void OnEnable() => InvalidateLayout();
+
+    protected internal override void OnDisable() => InvalidateLayout();
+
+    internal override void OnParentChanged(SceneObject? oldParent)
+    {
+        if (oldParent is not null)
+        {
+            UICanvas.InvalidateAbove(oldParent);
+        }
+        InvalidateLayout();
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+        field = value;
+        InvalidateLayout();
+    }
+
+    private void InvalidateLayout()
+    {
+        if (IsAttached)
+        {
+            UICanvas.InvalidateAbove(SceneObject);
+        }
     }
 }

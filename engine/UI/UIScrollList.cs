@@ -1,22 +1,31 @@
-using System.Numerics;
 using Quillbeck.Engine.Input;
+using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 
 namespace Quillbeck.Engine.UI;
 
 /// <summary>
-/// A vertical list that scrolls: its content object's active children are stacked from the top
-/// with <see cref="Spacing"/> between them, shown only inside the list's rectangle, and scrolled
-/// by dragging or by the mouse wheel over it.
+/// A view that scrolls its <see cref="Content"/>: the content is as wide as the view (less its
+/// padding) and as tall as it fits its rows (its own stack or grid), shown only inside the view,
+/// and scrolled by dragging, by the mouse wheel over it, and to keep the focused control in sight.
 /// </summary>
-public sealed class UIScrollList : Component
+public sealed class UIScrollList : UILayoutGroup, IPointerMoveHandler, IScrollHandler
 {
     private float scrollPosition;
+    private float contentHeight;
+    private float viewHeight;
+    private UIRect? content;
 
-    /// <summary>The object whose children are the rows; each row needs a <see cref="UIRect"/>.</summary>
-    public UIRect? Content { get; set; }
-
-    public float Spacing { get; set; } = 8f;
+    /// <summary>The object holding the rows, a child of the list's object.</summary>
+    public UIRect? Content
+    {
+        get => content;
+        set
+        {
+            content = value;
+            InvalidateLayout();
+        }
+    }
 
     /// <summary>Canvas units scrolled per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
@@ -25,54 +34,73 @@ public sealed class UIScrollList : Component
     public float ScrollPosition
     {
         get => scrollPosition;
-        set => scrollPosition = Math.Clamp(value, 0, MaxScroll);
-    }
-
-    /// <summary>Height of the stacked rows in canvas units.</summary>
-    public float ContentHeight { get; private set; }
-
-    public float MaxScroll => Math.Max(0, ContentHeight - ViewHeight);
-
-    private float ViewHeight
-    {
-        get
+        set
         {
-            var rect = SceneObject.GetComponent<UIRect>();
-            var canvas = SceneObject.GetComponentInParent<UICanvas>();
-            return rect is null || canvas is null || canvas.Scale <= 0 ? 0 : rect.ScreenRect.Height / canvas.Scale;
+            var clamped = Math.Clamp(value, 0, MaxScroll);
+            if (clamped != scrollPosition)
+            {
+                scrollPosition = clamped;
+                InvalidateLayout();
+            }
         }
     }
 
-    /// <summary>Stacks the rows again now (rows added or removed this frame).</summary>
-    public void Rebuild()
+    /// <summary>Height of the content in canvas units, as last laid out.</summary>
+    public float ContentHeight => contentHeight;
+
+    public float MaxScroll => Math.Max(0, contentHeight - viewHeight);
+
+    public void OnPointerMove(PointerEvent pointer)
     {
-        if (Content is null)
+        if (Canvas is { Scale: > 0 } canvas)
+        {
+            ScrollPosition -= pointer.Delta.Y / canvas.Scale;
+        }
+    }
+
+    public void OnScroll(float wheel) => ScrollPosition -= wheel * WheelStep;
+
+    /// <summary>Scrolls the least that brings a rectangle of the content (in pixels, as laid out) into view.</summary>
+    public void ScrollIntoView(Rect target)
+    {
+        if (Canvas is not { Scale: > 0 } canvas || SceneObject.GetComponent<UIRect>() is not { } view)
         {
             return;
         }
-        var top = 0f;
-        var rows = 0;
-        foreach (var child in Content.SceneObject.Children)
+        var inner = Inner(view.ScreenRect, canvas.Scale);
+        if (target.Y < inner.Y)
         {
-            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<UIRect>() is not { } row)
-            {
-                continue;
-            }
-            if (rows++ > 0)
-            {
-                top += Spacing;
-            }
-            row.AnchorMin = new Vector2(0, 0);
-            row.AnchorMax = new Vector2(1, 0);
-            row.Pivot = new Vector2(0.5f, 0);
-            row.AnchoredPosition = new Vector2(0, top);
-            row.SizeDelta = new Vector2(0, row.SizeDelta.Y);
-            top += row.SizeDelta.Y;
+            ScrollPosition -= (inner.Y - target.Y) / canvas.Scale;
         }
-        ContentHeight = top;
-        ScrollPosition = scrollPosition;
-        Content.Stretch();
-        Content.AnchoredPosition = new Vector2(0, -scrollPosition);
+        else if (target.Bottom > inner.Bottom)
+        {
+            ScrollPosition += (target.Bottom - inner.Bottom) / canvas.Scale;
+        }
+    }
+
+    internal override float PreferredWidth(UICanvas canvas, SceneObject node) =>
+        (Content is { } rows ? canvas.PreferredWidth(rows.SceneObject) : 0) + Padding.Horizontal * canvas.Scale;
+
+    internal override float PreferredHeight(UICanvas canvas, SceneObject node, float width) =>
+        (Content is { } rows ? canvas.PreferredHeight(rows.SceneObject, width - Padding.Horizontal * canvas.Scale) : 0) + Padding.Vertical * canvas.Scale;
+
+    internal override Rect?[] Arrange(UICanvas canvas, SceneObject node, Rect rect)
+    {
+        var children = node.Children;
+        var placed = new Rect?[children.Count];
+        var index = Content is null ? -1 : IndexOf(children, Content.SceneObject);
+        if (index < 0)
+        {
+            return placed;
+        }
+        var inner = Inner(rect, canvas.Scale);
+        var height = canvas.PreferredHeight(Content!.SceneObject, inner.Width);
+        contentHeight = height / canvas.Scale;
+        viewHeight = inner.Height / canvas.Scale;
+        // Rows removed since the last layout may leave the list scrolled past its end.
+        scrollPosition = Math.Clamp(scrollPosition, 0, MaxScroll);
+        placed[index] = new Rect(inner.X, inner.Y - scrollPosition * canvas.Scale, inner.Width, height);
+        return placed;
     }
 
     protected internal override void Awake()
@@ -83,22 +111,17 @@ public sealed class UIScrollList : Component
         }
     }
 
-    protected internal override void LateUpdate() => Rebuild();
+    private UICanvas? Canvas => SceneObject.GetComponentInParent<UICanvas>();
 
-    protected internal override void OnPointerMove(PointerEvent pointer)
+    private static int IndexOf(IReadOnlyList<SceneObject> children, SceneObject child)
     {
-        var canvas = SceneObject.GetComponentInParent<UICanvas>();
-        if (canvas is { Scale: > 0 })
+        for (var i = 0; i < children.Count; i++)
         {
-            ScrollPosition -= pointer.Delta.Y / canvas.Scale;
-            Rebuild();
+            if (ReferenceEquals(children[i], child))
+            {
+                return i;
+            }
         }
-    }
-
-    /// <summary>The event system calls this for wheel movement over the list.</summary>
-    internal void Scroll(float wheel)
-    {
-        ScrollPosition -= wheel * WheelStep;
-        Rebuild();
+        return -1;
     }
 }

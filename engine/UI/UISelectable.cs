@@ -6,9 +6,10 @@ namespace Quillbeck.Engine.UI;
 
 /// <summary>
 /// A widget the player can point at, press and select: it tints its target graphic by state and
-/// ignores pointers while not interactable.
+/// ignores pointers while not interactable. Inside an open panel the keyboard and gamepad move the
+/// selection between selectables and press the selected one (see <see cref="UISystem"/>).
 /// </summary>
-public abstract class UISelectable : Component
+public abstract class UISelectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     private bool interactable = true;
     private UIGraphic? targetGraphic;
@@ -42,43 +43,46 @@ public abstract class UISelectable : Component
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
 
-    /// <summary>Whether it has the UI's selection (keyboard focus).</summary>
-    public bool IsSelected => UIEventSystem.Of(Host).Selected == this;
+    /// <summary>Whether it has the UI's selection (keyboard and gamepad focus).</summary>
+    public bool IsSelected => Host.UI.Selected == this;
 
-    /// <summary>Acts as if clicked, from the keyboard (Enter or Space while selected).</summary>
+    /// <summary>Left and right step its value instead of moving the selection (sliders).</summary>
+    public virtual bool TakesHorizontalKeys => false;
+
+    /// <summary>Acts as if clicked, from the keyboard or gamepad (Enter, Space or A while selected).</summary>
     public virtual void Submit()
     {
     }
 
-    /// <summary>Left or right arrow while selected: -1 or +1.</summary>
+    /// <summary>Left or right while selected, for those that take them: -1 or +1.</summary>
     public virtual void Step(int direction)
     {
     }
 
-    protected internal override void OnPointerEnter(PointerEvent pointer)
+    public virtual void OnPointerEnter(PointerEvent pointer)
     {
         IsHovered = true;
         RefreshTint();
     }
 
-    protected internal override void OnPointerExit(PointerEvent pointer)
+    public virtual void OnPointerExit(PointerEvent pointer)
     {
         IsHovered = false;
         RefreshTint();
     }
 
-    protected internal override void OnPointerDown(PointerEvent pointer)
+    public virtual void OnPointerDown(PointerEvent pointer)
     {
         if (!Interactable)
         {
             return;
         }
         IsPressed = true;
-        UIEventSystem.Of(Host).Select(this);
+        Host.UI.Select(this);
         RefreshTint();
     }
 
-    protected internal override void OnPointerUp(PointerEvent pointer)
+    public virtual void OnPointerUp(PointerEvent pointer)
     {
         IsPressed = false;
         RefreshTint();

@@ -8,7 +8,7 @@ namespace Quillbeck.Engine.UI;
 /// or with the arrow keys while selected. Its fill rectangle stretches from the left to the value,
 /// and its handle sits at the value.
 /// </summary>
-public sealed class UISlider : UISelectable
+public sealed class UISlider : UISelectable, IPointerMoveHandler
 {
     private float value;
 
@@ -61,6 +61,8 @@ public sealed class UISlider : UISelectable
         }
     }
 
+    public override bool TakesHorizontalKeys => true;
+
     public override void Step(int direction)
     {
         if (!Interactable)
@@ -77,13 +79,13 @@ public sealed class UISlider : UISelectable
         SetValueWithoutNotify(value);
     }
 
-    protected internal override void OnPointerDown(PointerEvent pointer)
+    public override void OnPointerDown(PointerEvent pointer)
     {
         base.OnPointerDown(pointer);
         SetFromPointer(pointer);
     }
 
-    protected internal override void OnPointerMove(PointerEvent pointer)
+    public void OnPointerMove(PointerEvent pointer)
     {
         if (IsPressed)
         {

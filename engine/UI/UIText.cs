@@ -4,49 +4,109 @@ using Quillbeck.Engine.Rendering;
 
 namespace Quillbeck.Engine.UI;
 
-/// <summary>Text in its rectangle, wrapped at word boundaries to the rectangle's width.</summary>
+/// <summary>
+/// Text in its rectangle, wrapped at word boundaries to the rectangle's width. The wrapped lines
+/// are kept until the text, the size, the width or the wrapping changes, so a text that stays the
+/// same is never wrapped or measured again; a change lays the canvas out again only where the
+/// text's rectangle fits its text.
+/// </summary>
 public sealed class UIText : UIGraphic
 {
+    private string text = "";
+    private float fontSize = 24f;
+    private bool wordWrap = true;
+    private WrapCache cache;
+
     public UIText()
     {
         RaycastTarget = false;
+        Color = UITheme.Default.TextColor;
     }
 
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (value != text)
+            {
+                text = value;
+                InvalidateFittedLayout();
+            }
+        }
+    }
 
-    /// <summary>Size in canvas units.</summary>
-    public float FontSize { get; set; } = 24f;
+    /// <summary>Size in canvas units, never below <see cref="UITheme.MinimumFontSize"/>.</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set
+        {
+            var size = Math.Max(UITheme.MinimumFontSize, value);
+            if (size != fontSize)
+            {
+                fontSize = size;
+                InvalidateFittedLayout();
+            }
+        }
+    }
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.TopLeft;
+    public UIAlignment Alignment { get; set; } = UIAlignment.TopLeft;
 
-    public bool WordWrap { get; set; } = true;
+    public bool WordWrap
+    {
+        get => wordWrap;
+        set
+        {
+            if (value != wordWrap)
+            {
+                wordWrap = value;
+                InvalidateFittedLayout();
+            }
+        }
+    }
+
+    /// <summary>The frame in which it was last drawn (seen on screen), or -1.</summary>
+    public long LastDrawnFrame { get; private set; } = -1;
 
     internal override void Draw(IRenderBackend backend, Rect rect, float scale)
     {
         var color = DrawColor;
-        if (Text.Length == 0 || color.A <= 0)
+        if (text.Length == 0 || color.A <= 0)
         {
             return;
         }
-        var size = FontSize * scale;
-        var lines = (WordWrap ? Wrap(Text, rect.Width, size, backend) : Text).Split('\n');
-        var column = (int)Alignment % 3;
-        var row = (int)Alignment / 3;
-        var blockHeight = TextLayout.Height(lines.Length, size);
-        var top = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - blockHeight) / 2, _ => rect.Bottom - blockHeight };
-        foreach (var line in lines)
+        LastDrawnFrame = Host.Time.FrameCount;
+        var size = fontSize * scale;
+        var lines = Lines(backend, rect.Width, size);
+        var blockHeight = TextLayout.Height(lines.Texts.Length, size);
+        var top = rect.Y + (rect.Height - blockHeight) * UIAlignments.Vertical(Alignment);
+        var across = UIAlignments.Horizontal(Alignment);
+        for (var i = 0; i < lines.Texts.Length; i++)
         {
-            var width = column == 0 ? 0 : backend.MeasureText(line, size).X;
-            var left = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - width) / 2, _ => rect.Right - width };
-            backend.DrawText(line, new Vector2(left, top), size, color);
+            var left = rect.X + (rect.Width - lines.Widths[i]) * across;
+            backend.DrawText(lines.Texts[i], new Vector2(left, top), size, color);
             top += size * TextLayout.LineSpacing;
         }
+    }
+
+    /// <summary>Width and height in pixels the text takes wrapped at a width (unbounded: one line per paragraph).</summary>
+    internal Vector2 Measure(IRenderBackend measurer, float width, float scale)
+    {
+        if (text.Length == 0)
+        {
+            return Vector2.Zero;
+        }
+        var size = fontSize * scale;
+        var lines = Lines(measurer, width, size);
+        return new Vector2(lines.Widths.Max(), TextLayout.Height(lines.Texts.Length, size));
     }
 
     /// <summary>The text with line breaks added so that no line is wider than the width where a break is possible.</summary>
     public static string Wrap(string text, float width, float size, IRenderBackend measurer)
     {
-        if (width <= 0)
+        if (width <= 0 || !float.IsFinite(width))
         {
             return text;
         }
@@ -75,4 +135,28 @@ public sealed class UIText : UIGraphic
         }
         return result.ToString();
     }
+
+    /// <summary>The layout depends on the text only where its rectangle fits it; elsewhere drawing re-wraps it.</summary>
+    private void InvalidateFittedLayout()
+    {
+        if (IsAttached && SceneObject.GetComponent<UIRect>() is { Fit: not UIFit.None })
+        {
+            InvalidateLayout();
+        }
+    }
+
+    private WrappedLines Lines(IRenderBackend measurer, float width, float size)
+    {
+        var key = (text, wordWrap ? width : float.PositiveInfinity, size);
+        if (cache.Lines is null || cache.Key != key)
+        {
+            var texts = (wordWrap ? Wrap(text, width, size, measurer) : text).Split('\n');
+            cache = new WrapCache(key, new WrappedLines(texts, texts.Select(line => measurer.MeasureText(line, size).X).ToArray()));
+        }
+        return cache.Lines;
+    }
+
+    private sealed record WrappedLines(string[] Texts, float[] Widths);
+
+    private record struct WrapCache((string Text, float Width, float Size) Key, WrappedLines Lines);
 }

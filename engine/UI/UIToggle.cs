@@ -3,7 +3,7 @@ using Quillbeck.Engine.Input;
 namespace Quillbeck.Engine.UI;
 
 /// <summary>An on/off switch: a click flips it; its checkmark graphic shows while it is on.</summary>
-public sealed class UIToggle : UISelectable
+public sealed class UIToggle : UISelectable, IPointerClickHandler
 {
     private bool isOn;
 
@@ -50,5 +50,5 @@ public sealed class UIToggle : UISelectable
         SetIsOnWithoutNotify(isOn);
     }
 
-    protected internal override void OnPointerClick(PointerEvent pointer) => Submit();
+    public void OnPointerClick(PointerEvent pointer) => Submit();
 }

@@ -5,16 +5,15 @@ using Quillbeck.Engine.Scenes;
 namespace Quillbeck.Engine.UI;
 
 /// <summary>
-/// Builds the usual widgets as small object trees under a parent: a panel, a label, a button with
-/// its label, a toggle with its box and checkmark, a slider with its fill and handle, a scroll list
-/// with its content, an image. Each is placed with its <see cref="UIRect"/>, which callers adjust.
+/// Builds the usual widgets as small object trees under a parent, in the theme's look: a canvas, a
+/// panel with its stack, stacks and grids, a box, a label, a title, a button with its label, a
+/// toggle with its box and checkmark, a slider with its fill and handle, a scroll list with its
+/// rows, an image. Each is placed with its <see cref="UIRect"/>, which a layout group on the
+/// parent takes over; a label under a layout group takes the height of its text.
 /// </summary>
 public static class UIWidgets
 {
-    public static readonly Color PanelColor = new(0.09f, 0.1f, 0.14f, 0.88f);
-    public static readonly Color ButtonColor = new(0.22f, 0.46f, 0.78f);
-    public static readonly Color TrackColor = new(0.25f, 0.27f, 0.33f);
-    public static readonly Color AccentColor = new(0.95f, 0.72f, 0.2f);
+    private static UITheme Theme => UITheme.Default;
 
     /// <summary>A canvas at the top of the scene.</summary>
     public static UICanvas Canvas(Scene scene, string name = "Canvas", int sortOrder = 0)
@@ -24,33 +23,92 @@ public static class UIWidgets
         return canvas;
     }
 
-    public static UIImage Panel(SceneObject parent, string name, Color? color = null)
+    /// <summary>
+    /// A panel of type <typeparamref name="T"/>: the theme's rounded background holding a vertical
+    /// stack (the theme's padding and spacing) whose height fits what is put in it; set its width
+    /// and place it with <see cref="UIPanel"/>'s <see cref="UIRect"/>. It starts closed.
+    /// </summary>
+    public static T Panel<T>(SceneObject parent, string name, float width = 360) where T : UIPanel, new()
+    {
+        var background = Box(parent, name, Theme.PanelColor);
+        var rect = background.SceneObject.GetComponent<UIRect>()!;
+        rect.SizeDelta = new Vector2(width, 0);
+        rect.Fit = UIFit.Height;
+        var stack = background.SceneObject.AddComponent<UIVerticalStack>();
+        stack.Padding = new UIPadding(Theme.Padding);
+        stack.Spacing = Theme.Spacing;
+        return background.SceneObject.AddComponent<T>();
+    }
+
+    /// <summary>A container that stacks its children from the top; its height fits them.</summary>
+    public static UIVerticalStack VerticalStack(SceneObject parent, string name, float? spacing = null)
+    {
+        var sceneObject = parent.CreateChild(name);
+        sceneObject.AddComponent<UIRect>().Fit = UIFit.Height;
+        var stack = sceneObject.AddComponent<UIVerticalStack>();
+        stack.Spacing = spacing ?? Theme.Spacing;
+        return stack;
+    }
+
+    /// <summary>A container that lines its children up from the left, as tall as its tallest.</summary>
+    public static UIHorizontalStack HorizontalStack(SceneObject parent, string name, float? spacing = null)
+    {
+        var sceneObject = parent.CreateChild(name);
+        sceneObject.AddComponent<UIRect>().Fit = UIFit.Height;
+        var stack = sceneObject.AddComponent<UIHorizontalStack>();
+        stack.Spacing = spacing ?? Theme.Spacing;
+        return stack;
+    }
+
+    /// <summary>A container placing its children in cells, <paramref name="columns"/> to a row (0: as many as fit); its height fits them.</summary>
+    public static UIGrid Grid(SceneObject parent, string name, Vector2 cellSize, int columns = 0)
+    {
+        var sceneObject = parent.CreateChild(name);
+        sceneObject.AddComponent<UIRect>().Fit = UIFit.Height;
+        var grid = sceneObject.AddComponent<UIGrid>();
+        grid.CellSize = cellSize;
+        grid.Columns = columns;
+        grid.Spacing = Theme.Spacing;
+        return grid;
+    }
+
+    /// <summary>A rectangle of colour (the panel colour unless given), its corners rounded by the theme.</summary>
+    public static UIImage Box(SceneObject parent, string name, Color? color = null)
     {
         var sceneObject = parent.CreateChild(name);
         sceneObject.AddComponent<UIRect>();
         var image = sceneObject.AddComponent<UIImage>();
-        image.Color = color ?? PanelColor;
+        image.Color = color ?? Theme.PanelColor;
+        image.CornerRadius = Theme.CornerRadius;
         return image;
     }
 
-    public static UIText Label(SceneObject parent, string name, string text, float fontSize = 24, TextAlignment alignment = TextAlignment.TopLeft)
+    /// <summary>Text in the theme's colour, at the body size unless given.</summary>
+    public static UIText Label(SceneObject parent, string name, string text, float? fontSize = null, UIAlignment alignment = UIAlignment.TopLeft)
     {
         var sceneObject = parent.CreateChild(name);
-        sceneObject.AddComponent<UIRect>();
+        var rect = sceneObject.AddComponent<UIRect>();
+        if (parent.GetComponent<UILayoutGroup>() is not null)
+        {
+            rect.Fit = UIFit.Height;
+        }
         var label = sceneObject.AddComponent<UIText>();
         label.Text = text;
-        label.FontSize = fontSize;
+        label.FontSize = fontSize ?? Theme.BodyFontSize;
         label.Alignment = alignment;
         return label;
     }
 
-    /// <summary>A button: a coloured rectangle with a centred label as child "Text".</summary>
+    /// <summary>A label at the theme's title size.</summary>
+    public static UIText Title(SceneObject parent, string name, string text) => Label(parent, name, text, Theme.TitleFontSize);
+
+    /// <summary>A button: a rounded rectangle with a centred label as child "Text".</summary>
     public static UIButton Button(SceneObject parent, string name, string text, Action? onClick = null)
     {
-        var image = Panel(parent, name, ButtonColor);
-        image.SceneObject.GetComponent<UIRect>()!.SizeDelta = new Vector2(200, 56);
+        var image = Box(parent, name, Theme.ButtonColor);
+        image.SceneObject.GetComponent<UIRect>()!.SizeDelta = new Vector2(200, Theme.ButtonHeight);
         var button = image.SceneObject.AddComponent<UIButton>();
-        Label(image.SceneObject, "Text", text, 24, TextAlignment.Center).SceneObject.GetComponent<UIRect>()!.Stretch();
+        Label(image.SceneObject, "Text", text, Theme.BodyFontSize, UIAlignment.Center).SceneObject.GetComponent<UIRect>()!.Stretch();
         if (onClick is not null)
         {
             button.OnClick.AddListener(onClick);
@@ -62,15 +120,17 @@ public static class UIWidgets
     public static UIToggle Toggle(SceneObject parent, string name, string text, bool isOn)
     {
         var root = parent.CreateChild(name);
-        root.AddComponent<UIRect>().SizeDelta = new Vector2(260, 40);
+        root.AddComponent<UIRect>().SizeDelta = new Vector2(260, Theme.ControlHeight);
         var hitArea = root.AddComponent<UIImage>();
         hitArea.Color = Color.Clear;
-        var box = Panel(root, "Box", TrackColor);
+        var box = Box(root, "Box", Theme.TrackColor);
+        box.CornerRadius = Theme.CornerRadius / 2;
         box.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36));
-        var check = Panel(box.SceneObject, "Check", AccentColor);
+        var check = Box(box.SceneObject, "Check", Theme.AccentColor);
+        check.CornerRadius = Theme.CornerRadius / 3;
         check.SceneObject.GetComponent<UIRect>()!.Stretch(7, 7, 7, 7);
         check.RaycastTarget = false;
-        Label(root, "Text", text, 24, TextAlignment.Left).SceneObject.GetComponent<UIRect>()!.Stretch(48, 0, 0, 0);
+        Label(root, "Text", text, Theme.BodyFontSize, UIAlignment.Left).SceneObject.GetComponent<UIRect>()!.Stretch(48, 0, 0, 0);
         var toggle = root.AddComponent<UIToggle>();
         toggle.TargetGraphic = box;
         toggle.Checkmark = check;
@@ -81,11 +141,14 @@ public static class UIWidgets
     /// <summary>A slider: a track with a fill (child "Fill") and a handle (child "Handle").</summary>
     public static UISlider Slider(SceneObject parent, string name, float min, float max, float value)
     {
-        var track = Panel(parent, name, TrackColor);
+        var track = Box(parent, name, Theme.TrackColor);
         track.SceneObject.GetComponent<UIRect>()!.SizeDelta = new Vector2(260, 16);
-        var fill = Panel(track.SceneObject, "Fill", ButtonColor);
+        track.CornerRadius = 8;
+        var fill = Box(track.SceneObject, "Fill", Theme.ButtonColor);
+        fill.CornerRadius = 8;
         fill.RaycastTarget = false;
-        var handle = Panel(track.SceneObject, "Handle", AccentColor);
+        var handle = Box(track.SceneObject, "Handle", Theme.AccentColor);
+        handle.CornerRadius = 8;
         handle.RaycastTarget = false;
         var handleRect = handle.SceneObject.GetComponent<UIRect>()!;
         handleRect.Pivot = new Vector2(0.5f, 0.5f);
@@ -100,21 +163,21 @@ public static class UIWidgets
         return slider;
     }
 
-    /// <summary>A scroll list: a clipping rectangle with a child "Content" that holds the rows.</summary>
+    /// <summary>A scroll list: a clipping view with a child "Content" that stacks the rows put in it.</summary>
     public static UIScrollList ScrollList(SceneObject parent, string name)
     {
-        var view = Panel(parent, name, Color.Clear);
-        var content = view.SceneObject.CreateChild("Content");
-        content.AddComponent<UIRect>().Stretch();
+        var view = Box(parent, name, Color.Clear);
+        var content = VerticalStack(view.SceneObject, "Content");
         var list = view.SceneObject.AddComponent<UIScrollList>();
-        list.Content = content.GetComponent<UIRect>();
+        list.Content = content.SceneObject.GetComponent<UIRect>();
         view.SceneObject.GetComponent<UIRect>()!.ClipsChildren = true;
         return list;
     }
 
     public static UIImage Image(SceneObject parent, string name, RenderTexture renderTexture)
     {
-        var image = Panel(parent, name, Color.White);
+        var image = Box(parent, name, Color.White);
+        image.CornerRadius = 0;
         image.RenderTexture = renderTexture;
         return image;
     }

@@ -27,7 +27,7 @@ public sealed class WorldViewerStatus : Component
             $"Position ({position.X:F0}, {position.Z:F0})   Tile [{x}, {y}]   Biome {Generator.GetBiomeTypeForPixel(x, y)}   Area {Generator.GetSpecialAreaForPixel(x, y)}   Level {Generator.GetDifficultyLevelForPixel(x, y)}   Tiles {Generator.TerrainTiles.Count}");
         if (Camera is not null)
         {
-            var settings = RenderWorld.Of(Host).Settings;
+            var settings = Host.Rendering.Settings;
             Camera.BackgroundColor = settings.IsFogEnabled ? settings.FogColor : Camera.BackgroundColor;
         }
     }

@@ -38,6 +38,11 @@ public sealed class RecordingBackend(IRenderBackend inner) : IRenderBackend
     public void DrawParticles(ReadOnlySpan<ParticleQuad> particles) => inner.DrawParticles(particles);
     public void EndView() => inner.EndView();
     public void FillRectangle(Rect rectangle, Color color) => inner.FillRectangle(rectangle, color);
+
+    public void FillRoundedRectangle(Rect rectangle, float cornerRadius, Color color) => inner.FillRoundedRectangle(rectangle, cornerRadius, color);
+
+    public void DrawRectangleOutline(Rect rectangle, float thickness, float cornerRadius, Color color) =>
+        inner.DrawRectangleOutline(rectangle, thickness, cornerRadius, color);
     public void DrawTexture(Texture texture, Rect rectangle, Color tint) => inner.DrawTexture(texture, rectangle, tint);
     public void DrawRenderTexture(RenderTexture texture, Rect rectangle, Color tint) => inner.DrawRenderTexture(texture, rectangle, tint);
     public void DrawText(string text, Vector2 topLeft, float size, Color color) => inner.DrawText(text, topLeft, size, color);

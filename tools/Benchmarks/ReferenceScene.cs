@@ -33,7 +33,7 @@ public sealed class ReferenceScene
     public static ReferenceScene Build(Scene scene)
     {
         var reference = new ReferenceScene();
-        var settings = RenderWorld.Of(scene.Host).Settings;
+        var settings = scene.Host.Rendering.Settings;
         settings.IsFogEnabled = true;
         settings.FogMode = FogMode.ExponentialSquared;
         settings.FogDensity = 0.02f;

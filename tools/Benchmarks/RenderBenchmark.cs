@@ -36,8 +36,8 @@ public static class RenderBenchmark
         }
         using var window = RaylibWindow.Open(new WindowOptions { Title = "Velloran render benchmark", FrameRateCap = -1 }, Console.Error.WriteLine);
         var recorder = new RecordingBackend(window.Renderer);
-        var renderer = new SceneRenderer(recorder);
-        var host = new GameHost(renderer: renderer);
+        var host = new GameHost(renderBackend: recorder);
+        var renderer = host.Rendering;
         var reference = ReferenceScene.Build(host.ActiveScene);
         var eye = host.ActiveScene.CreateObject("Camera");
         eye.Tag = Camera.MainCameraTag;

@@ -1,5 +1,3 @@
-using Quillbeck.Engine.Audio;
-using Quillbeck.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Quillbeck.Engine.Backends.Raylib;
@@ -8,7 +6,7 @@ namespace Quillbeck.Engine.Backends.Raylib;
 public static class RaylibGameLoop
 {
     /// <summary>A host that reads the window's input and draws into it.</summary>
-    public static GameHost CreateHost(RaylibWindow window) => new(new RaylibInputSource(), new SceneRenderer(window.Renderer));
+    public static GameHost CreateHost(RaylibWindow window) => new(new RaylibInputSource(), window.Renderer);
 
     /// <summary>
     /// Steps the host with the real frame time until the window closes, the game quits or
@@ -16,11 +14,10 @@ public static class RaylibGameLoop
     /// </summary>
     public static void Run(GameHost host, RaylibWindow window, Func<bool>? stopRequested = null)
     {
-        var audio = AudioOutput.Of(host);
         while (!window.ShouldClose && !host.QuitRequested && stopRequested?.Invoke() != true)
         {
             window.HandleWindowKeys();
-            audio.SetPaused(!window.IsFocused);
+            host.Audio.Backend.SetPaused(!window.IsFocused);
             host.Step(RL.GetFrameTime());
         }
     }
@@ -30,10 +27,7 @@ public static class RaylibGameLoop
     /// </summary>
     public static void Capture(GameHost host, int frames, string pngPath, float frameSeconds = 1f / 60f)
     {
-        if (host.Renderer is not SceneRenderer renderer)
-        {
-            throw new InvalidOperationException("Capturing needs the host to draw through a SceneRenderer");
-        }
+        var renderer = host.Rendering;
         for (var frame = 1; frame <= frames; frame++)
         {
             renderer.BeforePresent = frame == frames ? () => RaylibWindow.SaveScreenshot(pngPath) : null;

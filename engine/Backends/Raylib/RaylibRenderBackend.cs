@@ -18,6 +18,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int CornerSegments = 6;
 
     private readonly LitFogShader shader = new();
     private readonly Raylib_cs.Material material;
@@ -167,6 +168,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void FillRectangle(Rect rectangle, Color color) => RL.DrawRectangleRec(ToRaylib(rectangle), ToRaylib(color));
 
+    public void FillRoundedRectangle(Rect rectangle, float cornerRadius, Color color) =>
+        RL.DrawRectangleRounded(ToRaylib(rectangle), Roundness(rectangle, cornerRadius), CornerSegments, ToRaylib(color));
+
+    public void DrawRectangleOutline(Rect rectangle, float thickness, float cornerRadius, Color color) =>
+        RL.DrawRectangleRoundedLinesEx(ToRaylib(rectangle), Roundness(rectangle, cornerRadius), CornerSegments, thickness, ToRaylib(color));
+
     public void DrawTexture(Texture texture, Rect rectangle, Color tint) =>
         RL.DrawTexturePro(TextureOf(texture), new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(rectangle), Vector2.Zero, 0, ToRaylib(tint));
 
@@ -299,6 +306,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             RL.UnloadRenderTexture(native);
         }
+    }
+
+    /// <summary>Raylib rounds by a share of the shorter side's half.</summary>
+    private static float Roundness(Rect rectangle, float cornerRadius)
+    {
+        var half = Math.Min(rectangle.Width, rectangle.Height) / 2;
+        return half <= 0 ? 0 : Math.Clamp(cornerRadius / half, 0f, 1f);
     }
 
     public static Raylib_cs.Color ToRaylib(Color color) =>

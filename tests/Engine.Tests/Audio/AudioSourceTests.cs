@@ -35,7 +35,7 @@ public class AudioSourceTests
         var source = Source(loop: true);
         source.Volume = 0.5f;
         source.Play();
-        var silent = (SilentAudioBackend)AudioOutput.Of(host);
+        var silent = (SilentAudioBackend)host.Audio.Backend;
 
         source.PlayOneShot(AudioSynth.Tone("Beep", 880, 0.1f), volumeScale: 0.5f);
         host.RunFrames(10);
@@ -64,11 +64,11 @@ public class AudioSourceTests
     {
         var source = Source(loop: false);
         source.Play();
-        AudioOutput.Of(host).SetPaused(true);
+        host.Audio.Backend.SetPaused(true);
 
         host.RunFrames(60);
         var playingWhilePaused = source.IsPlaying;
-        AudioOutput.Of(host).SetPaused(false);
+        host.Audio.Backend.SetPaused(false);
         host.RunFrames(40);
 
         Assert.True(playingWhilePaused);

@@ -59,7 +59,7 @@ public class ParticleEmitterTests
         emitter.StartColor = Color.White;
         emitter.EndColor = Color.Black;
         var backend = new HeadlessRenderBackend();
-        host.Renderer = new SceneRenderer(backend);
+        host.Rendering.Backend = backend;
         host.ActiveScene.CreateObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
 
         host.Step(0);

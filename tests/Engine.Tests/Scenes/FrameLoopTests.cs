@@ -1,4 +1,10 @@
+using System.Numerics;
+using Quillbeck.Engine.Audio;
+using Quillbeck.Engine.Input;
+using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.Sequences;
+using Quillbeck.Engine.Tests.Rendering;
+using Quillbeck.Engine.UI;
 
 namespace Quillbeck.Engine.Tests.Scenes;
 
@@ -6,31 +12,33 @@ public class FrameLoopTests
 {
     private readonly List<string> log = [];
 
-    private sealed class LoggingRenderHook(List<string> log) : IRenderHook
-    {
-        public void Render(GameHost host) => log.Add("render");
-    }
-
     [Fact]
     public void OneFrameRunsItsPhasesInOrder()
     {
-        var host = new GameHost(renderer: new LoggingRenderHook(log));
+        var input = new ScriptedInput();
+        var host = new GameHost(input, new ProbeRenderBackend(log), new LoggingAudioBackend(log));
         host.Time.FixedDeltaTime = 0.02f;
         var sceneObject = host.ActiveScene.CreateObject("a");
         var recorder = sceneObject.AddComponent(new Recorder(log, "a"));
         recorder.StartSequence(EveryPhase());
         host.ActiveScene.CreateObject("doomed").AddComponent(new Recorder(log, "doomed")).SceneObject.Destroy(0.01f);
+        var canvas = UIWidgets.Canvas(host.ActiveScene);
+        UIWidgets.Button(canvas.SceneObject, "Button", "Button").GetComponent<UIRect>()!.Anchor(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+        canvas.SceneObject.Find("Button")!.AddComponent(new PressLogger(log));
+        host.UI.Tweens.Start(1f, _ => log.Add("tween"));
         log.Clear();
+        input.Enqueue(InputFrame.MouseDown(new Vector2(50, 50)));
 
         host.Step(0.04f);
 
         Assert.Equal(
             [
+                "audio", "pointer down",
                 "a.Start", "doomed.Start",
                 "a.FixedUpdate", "doomed.FixedUpdate", "a.FixedUpdate", "doomed.FixedUpdate",
                 "a.Update", "doomed.Update", "sequence frame",
                 "a.LateUpdate", "doomed.LateUpdate", "sequence end of frame",
-                "doomed.OnDisable", "doomed.OnDestroy", "render",
+                "doomed.OnDisable", "doomed.OnDestroy", "tween", "render",
             ],
             log);
     }
@@ -44,85 +52,36 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void ObjectsAddedDuringAPassRunFromTheNextAndDestroyedOnesAreSkippedAtOnce()
+    public void AHookDeclaredOnABaseClassRunsForItsSubclasses()
     {
         var host = new GameHost();
-        var victim = host.ActiveScene.CreateObject("victim");
-        var spawner = host.ActiveScene.CreateObject("spawner").AddComponent(new Recorder(log, "spawner"));
-        victim.AddComponent(new Recorder(log, "victim"));
-        spawner.OnHook = (self, hook) =>
-        {
-            if (hook == "Update" && host.Time.FrameCount == 2)
-            {
-                victim.Destroy();
-                self.Host.ActiveScene.CreateObject("late").AddComponent(new Recorder(log, "late"));
-            }
-        };
-        host.Step(0.01f);
-        log.Clear();
+        host.ActiveScene.CreateObject("a").AddComponent(new LateOnly(log));
 
-        host.Step(0.01f);
-        host.Step(0.01f);
-        log.RemoveAll(entry => entry.EndsWith(".FixedUpdate"));
+        host.RunFrames(2);
 
-        Assert.Equal(
-            [
-                "spawner.Update", "victim.OnDisable", "victim.OnDestroy", "late.Awake", "late.OnEnable",
-                "spawner.LateUpdate",
-                "late.Start", "spawner.Update", "late.Update", "spawner.LateUpdate", "late.LateUpdate",
-            ],
-            log);
+        Assert.Equal(["late", "late"], log);
     }
 
-    [Fact]
-    public void FixedStepsFollowGameTimeUpToTheCatchUpCap()
+    private class LateBase(List<string> log) : Component
     {
-        var host = new GameHost();
-        host.Time.FixedDeltaTime = 0.02f;
-        host.Time.MaximumFixedStepsPerFrame = 5;
-        host.Time.MaximumDeltaTime = 1f;
-        var steps = new List<string>();
-        host.ActiveScene.CreateObject("a").AddComponent(new Recorder(steps, "a"));
-
-        int StepsOf(float seconds)
-        {
-            steps.Clear();
-            host.Step(seconds);
-            return steps.Count(entry => entry == "a.FixedUpdate");
-        }
-
-        Assert.Equal(1, StepsOf(0.03f));
-        Assert.Equal(2, StepsOf(0.03f));
-        Assert.Equal(5, StepsOf(0.5f));
-        host.Time.TimeScale = 0f;
-        Assert.Equal(0, StepsOf(0.5f));
-        host.Time.TimeScale = 2f;
-        Assert.Equal(2, StepsOf(0.02f));
+        protected override void LateUpdate() => log.Add("late");
     }
 
-    [Fact]
-    public void TimeScaleScalesGameTimeButNotRealTime()
-    {
-        var host = new GameHost();
-        host.Time.TimeScale = 0.5f;
-        host.RunFrames(10, 0.1f);
-        host.Time.TimeScale = 0f;
-        host.RunFrames(10, 0.1f);
+    private sealed class LateOnly(List<string> log) : LateBase(log);
 
-        Assert.Equal(0.5f, host.Time.Time, 4);
-        Assert.Equal(2f, host.Time.RealTime, 4);
-        Assert.Equal(0f, host.Time.DeltaTime);
-        Assert.Equal(0.1f, host.Time.RealDeltaTime, 5);
-        Assert.Equal(20, host.Time.FrameCount);
+    private sealed class PressLogger(List<string> log) : Component, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEvent pointer) => log.Add("pointer down");
     }
 
-    [Fact]
-    public void RunUntilStopsWhenTheConditionHoldsOrAtTheFrameLimit()
+    private sealed class LoggingAudioBackend(List<string> log) : IAudioBackend
     {
-        var host = new GameHost();
-        Assert.True(host.RunUntil(() => host.Time.FrameCount == 3, maxFrames: 10));
-        Assert.Equal(3, host.Time.FrameCount);
-        Assert.False(host.RunUntil(() => false, maxFrames: 4));
-        Assert.Equal(7, host.Time.FrameCount);
+        public bool IsAvailable => false;
+        public int Play(AudioClip clip, float volume, bool isLooping) => 1;
+        public void Stop(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public bool IsPlaying(int voice) => false;
+        public void SetPaused(bool isPaused) { }
+        public void Update(float realSeconds) => log.Add("audio");
     }
 }

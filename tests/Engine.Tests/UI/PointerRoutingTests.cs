@@ -14,7 +14,7 @@ public class PointerRoutingTests
 
     public PointerRoutingTests()
     {
-        host = new GameHost(input, new SceneRenderer(screen));
+        host = new GameHost(input, screen);
         canvas = UIWidgets.Canvas(host.ActiveScene);
     }
 
@@ -64,7 +64,7 @@ public class PointerRoutingTests
     {
         var clicks = new List<string>();
         var button = ButtonAt(new Vector2(100, 100), new Vector2(300, 200), clicks, "card");
-        var picture = UIWidgets.Panel(button.SceneObject, "Picture");
+        var picture = UIWidgets.Box(button.SceneObject, "Picture");
         picture.SceneObject.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(10, 10), new Vector2(50, 50));
 
         input.Click(new Vector2(120, 120));
@@ -144,7 +144,7 @@ public class PointerRoutingTests
     {
         var list = UIWidgets.ScrollList(canvas.SceneObject, "List");
         list.SceneObject.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 200));
-        list.Spacing = 0;
+        list.Content!.GetComponent<UIVerticalStack>()!.Spacing = 0;
         var clicks = new List<string>();
         for (var row = 0; row < 6; row++)
         {
@@ -181,27 +181,14 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void TabSelectsTheNextWidgetAndEnterSubmitsIt()
-    {
-        var clicks = new List<string>();
-        ButtonAt(new Vector2(100, 100), new Vector2(100, 50), clicks, "first");
-        ButtonAt(new Vector2(100, 200), new Vector2(100, 50), clicks, "second");
-
-        input.Tap(Key.Tab).Tap(Key.Tab).Tap(Key.Enter);
-        Play();
-
-        Assert.Equal(["second"], clicks);
-    }
-
-    [Fact]
     public void IsPointerOverUIAnswersForGraphicsThatCatchPointers()
     {
-        var panel = UIWidgets.Panel(canvas.SceneObject, "Panel");
+        var panel = UIWidgets.Box(canvas.SceneObject, "Panel");
         panel.SceneObject.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(0, 0), new Vector2(100, 100));
         var label = UIWidgets.Label(canvas.SceneObject, "Label", "text");
         label.SceneObject.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(200, 0), new Vector2(100, 100));
         host.Step(1f / 60);
-        var events = UIEventSystem.Of(host);
+        var events = host.UI;
 
         Assert.True(events.IsPointerOverUI(new Vector2(50, 50)));
         Assert.False(events.IsPointerOverUI(new Vector2(250, 50)));

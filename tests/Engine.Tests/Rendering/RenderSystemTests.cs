@@ -4,16 +4,16 @@ using Quillbeck.Engine.Rendering;
 namespace Quillbeck.Engine.Tests.Rendering;
 
 /// <summary>What the renderer sends to the backend: culling by view, fog and layer, and stand-ins.</summary>
-public class SceneRendererTests
+public class RenderSystemTests
 {
     private readonly HeadlessRenderBackend backend = new();
     private readonly GameHost host;
     private readonly Mesh box = MeshPrimitives.Box(Vector3.One, Color.White);
     private readonly Camera camera;
 
-    public SceneRendererTests()
+    public RenderSystemTests()
     {
-        host = new GameHost(renderer: new SceneRenderer(backend));
+        host = new GameHost(renderBackend: backend);
         var eye = host.ActiveScene.CreateObject("Camera");
         camera = eye.AddComponent<Camera>();
         camera.FarClip = 1000;
@@ -41,7 +41,7 @@ public class SceneRendererTests
 
         host.Step(1f / 60);
 
-        var statistics = ((SceneRenderer)host.Renderer).LastFrame;
+        var statistics = host.Rendering.LastFrame;
         Assert.Equal(2, statistics.MeshesDrawn);
         Assert.Equal(2, statistics.OutsideView);
     }
@@ -52,7 +52,7 @@ public class SceneRendererTests
     [InlineData(FogMode.Linear, 0f, 79f, 82f)]
     public void MeshesBeyondWhereTheFogHidesEverythingAreNotDrawn(FogMode mode, float density, float drawnAt, float hiddenAt)
     {
-        var settings = RenderWorld.Of(host).Settings;
+        var settings = host.Rendering.Settings;
         settings.IsFogEnabled = true;
         settings.FogMode = mode;
         settings.FogDensity = density;
@@ -64,7 +64,7 @@ public class SceneRendererTests
         host.Step(1f / 60);
 
         Assert.Equal(["Box"], Drawn());
-        Assert.Equal(1, ((SceneRenderer)host.Renderer).LastFrame.HiddenByFog);
+        Assert.Equal(1, host.Rendering.LastFrame.HiddenByFog);
         Assert.True(settings.FogVisibility(hiddenAt) < 1f / 255f);
     }
 

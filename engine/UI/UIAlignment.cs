@@ -1,7 +1,7 @@
 namespace Quillbeck.Engine.UI;
 
-/// <summary>Where text sits in its rectangle.</summary>
-public enum TextAlignment
+/// <summary>Where something sits in a rectangle: a text in its own, children in a layout group's.</summary>
+public enum UIAlignment
 {
     TopLeft = 0,
     Top = 1,

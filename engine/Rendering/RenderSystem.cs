@@ -3,21 +3,45 @@ using System.Numerics;
 namespace Quillbeck.Engine.Rendering;
 
 /// <summary>
-/// Draws a host's frame through a backend: every running camera (render-texture cameras first,
-/// then by depth) with the meshes, particles and world texts on its layers, then the UI canvases,
-/// then the screen fade. Meshes wholly outside a camera's view or beyond where its fog hides
-/// everything are not drawn; far meshes with a stand-in draw the stand-in.
+/// The host's rendering: the render settings and the drawable components that are running (they
+/// add and remove themselves as they are enabled and disabled), drawn in the frame's last phase
+/// through a backend: every running camera (render-texture cameras first, then by depth) with the
+/// meshes, particles and world texts on its layers, then the UI, then the screen fade. Meshes
+/// wholly outside a camera's view or beyond where its fog hides everything are not drawn; far
+/// meshes with a stand-in draw the stand-in. Headless hosts draw into a <see cref="HeadlessRenderBackend"/>.
 /// </summary>
-public sealed class SceneRenderer(IRenderBackend backend) : IRenderHook
+public sealed class RenderSystem
 {
     private static readonly Vector3 defaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
 
+    private readonly GameHost host;
     private readonly List<Camera> cameraOrder = [];
     private readonly List<ParticleQuad> particles = [];
     private readonly List<(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 World, float Distance)> transparent = [];
     private int meshesDrawn, verticesDrawn, outsideView, hiddenByFog, standIns;
 
-    public IRenderBackend Backend { get; } = backend;
+    internal RenderSystem(GameHost host, IRenderBackend backend)
+    {
+        this.host = host;
+        Backend = backend;
+    }
+
+    /// <summary>What the frame is drawn into: the window's backend, or a headless one.</summary>
+    public IRenderBackend Backend { get; set; }
+
+    /// <summary>Ambient light and fog of the scene being drawn.</summary>
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>Size of the screen in pixels; the UI lays itself out for it.</summary>
+    public int ScreenWidth => Backend.ScreenWidth;
+
+    public int ScreenHeight => Backend.ScreenHeight;
+
+    /// <summary>The first running camera tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera => Cameras.FirstOrDefault(camera => camera.CompareTag(Camera.MainCameraTag));
+
+    /// <summary>The light that lights the scene: the first running directional light, or null.</summary>
+    public DirectionalLight? Sun => Lights.Count > 0 ? Lights[0] : null;
 
     public RenderStatistics LastFrame { get; private set; }
 
@@ -27,35 +51,36 @@ public sealed class SceneRenderer(IRenderBackend backend) : IRenderHook
     /// <summary>Called after everything is drawn and before the frame is shown (screenshots).</summary>
     public Action? BeforePresent { get; set; }
 
-    public void Render(GameHost host)
+    internal List<Camera> Cameras { get; } = [];
+    internal List<MeshRenderer> Renderers { get; } = [];
+    internal List<DirectionalLight> Lights { get; } = [];
+    internal List<ParticleEmitter> Emitters { get; } = [];
+    internal List<WorldText> Texts { get; } = [];
+    internal List<ScreenFade> Fades { get; } = [];
+
+    /// <summary>Draws the frame: the host's last phase.</summary>
+    internal void Render()
     {
-        var world = RenderWorld.Of(host);
-        world.ScreenWidth = Backend.ScreenWidth;
-        world.ScreenHeight = Backend.ScreenHeight;
         meshesDrawn = verticesDrawn = outsideView = hiddenByFog = standIns = 0;
         Backend.BeginFrame();
         cameraOrder.Clear();
-        cameraOrder.AddRange(world.Cameras);
+        cameraOrder.AddRange(Cameras);
         cameraOrder.Sort((a, b) => a.TargetTexture is null == b.TargetTexture is null
             ? a.Depth.CompareTo(b.Depth)
             : a.TargetTexture is null ? 1 : -1);
         foreach (var camera in cameraOrder)
         {
-            DrawCamera(world, camera);
+            DrawCamera(camera);
         }
         foreach (var camera in cameraOrder)
         {
             if (camera.TargetTexture is null)
             {
-                DrawWorldTexts(world, camera);
+                DrawWorldTexts(camera);
             }
         }
-        var canvases = world.Canvases.OrderBy(canvas => canvas.SortOrder).ToList();
-        foreach (var canvas in canvases)
-        {
-            canvas.Draw(Backend, Backend.ScreenWidth, Backend.ScreenHeight);
-        }
-        foreach (var fade in world.Fades)
+        host.UI.Draw(Backend);
+        foreach (var fade in Fades)
         {
             if (fade.Color.A > 0)
             {
@@ -67,7 +92,7 @@ public sealed class SceneRenderer(IRenderBackend backend) : IRenderHook
         Backend.EndFrame();
     }
 
-    private void DrawCamera(RenderWorld world, Camera camera)
+    private void DrawCamera(Camera camera)
     {
         var pixels = camera.TargetTexture is { } texture
             ? camera.PixelRect(texture.Width, texture.Height)
@@ -80,16 +105,16 @@ public sealed class SceneRenderer(IRenderBackend backend) : IRenderHook
         var projection = camera.ProjectionMatrix(pixels.Width / pixels.Height);
         var frustum = new Frustum(view * projection);
         var cameraPosition = camera.Transform.Position;
-        var sun = world.Sun;
+        var sun = Sun;
         var lightDirection = sun is null ? defaultLightDirection : Vector3.Normalize(sun.Transform.Forward);
         var lightColor = sun is null ? Color.White : sun.Color * sun.Intensity;
-        var settings = world.Settings;
+        var settings = Settings;
         var hiddenDistance = settings.FogHiddenDistance();
         var hiddenSquared = hiddenDistance * hiddenDistance;
         Backend.BeginView(new ViewSetup(camera.TargetTexture, pixels, camera.Clear, camera.BackgroundColor, view, projection,
             cameraPosition, settings, lightDirection, lightColor.WithAlpha(1)));
         transparent.Clear();
-        foreach (var renderer in world.Renderers)
+        foreach (var renderer in Renderers)
         {
             if (renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.SceneObject.Layer))
             {
@@ -131,7 +156,7 @@ public sealed class SceneRenderer(IRenderBackend backend) : IRenderHook
             Draw(mesh, renderer.SharedMaterial, transform);
         }
         particles.Clear();
-        foreach (var emitter in world.Emitters)
+        foreach (var emitter in Emitters)
         {
             if (camera.SeesLayer(emitter.SceneObject.Layer))
             {
@@ -149,10 +174,10 @@ public sealed class SceneRenderer(IRenderBackend backend) : IRenderHook
         verticesDrawn += mesh.VertexCount;
     }
 
-    private void DrawWorldTexts(RenderWorld world, Camera camera)
+    private void DrawWorldTexts(Camera camera)
     {
-        var hiddenDistance = world.Settings.FogHiddenDistance();
-        foreach (var text in world.Texts)
+        var hiddenDistance = Settings.FogHiddenDistance();
+        foreach (var text in Texts)
         {
             if (!camera.SeesLayer(text.SceneObject.Layer) || text.Place(camera, hiddenDistance) is not { } placed)
             {

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.Scenes;
+
+namespace Quillbeck.Engine.UI;
+
+/// <summary>
+/// Places the children in cells of one size, row by row from the top left: <see cref="Columns"/>
+/// to a row, or as many as fit the width when that is 0.
+/// </summary>
+public sealed class UIGrid : UILayoutGroup
+{
+    private Vector2 cellSize = new(100, 100);
+    private int columns;
+
+    /// <summary>Size of every cell in canvas units.</summary>
+    public Vector2 CellSize
+    {
+        get => cellSize;
+        set
+        {
+            cellSize = value;
+            InvalidateLayout();
+        }
+    }
+
+    /// <summary>Cells in a row; 0 fits as many as the width holds (at least one).</summary>
+    public int Columns
+    {
+        get => columns;
+        set
+        {
+            columns = Math.Max(0, value);
+            InvalidateLayout();
+        }
+    }
+
+    internal override float PreferredWidth(UICanvas canvas, SceneObject node)
+    {
+        var count = node.Children.Count(Places);
+        var across = Columns > 0 ? Math.Min(Columns, Math.Max(1, count)) : Math.Max(1, count);
+        return Span(across, CellSize.X, canvas.Scale) + Padding.Horizontal * canvas.Scale;
+    }
+
+    internal override float PreferredHeight(UICanvas canvas, SceneObject node, float width)
+    {
+        var count = node.Children.Count(Places);
+        var across = float.IsFinite(width) ? ColumnsFor(width - Padding.Horizontal * canvas.Scale, canvas.Scale) : Math.Max(1, Columns > 0 ? Columns : count);
+        var rows = (count + across - 1) / across;
+        return Span(rows, CellSize.Y, canvas.Scale) + Padding.Vertical * canvas.Scale;
+    }
+
+    internal override Rect?[] Arrange(UICanvas canvas, SceneObject node, Rect rect)
+    {
+        var children = node.Children;
+        var placed = new Rect?[children.Count];
+        var inner = Inner(rect, canvas.Scale);
+        var indices = Enumerable.Range(0, children.Count).Where(i => Places(children[i])).ToArray();
+        var across = ColumnsFor(inner.Width, canvas.Scale);
+        var rows = (indices.Length + across - 1) / across;
+        var usedColumns = Math.Min(across, indices.Length);
+        var left = inner.X + (inner.Width - Span(usedColumns, CellSize.X, canvas.Scale)) * UIAlignments.Horizontal(ChildAlignment);
+        var top = inner.Y + Math.Max(0, inner.Height - Span(rows, CellSize.Y, canvas.Scale)) * UIAlignments.Vertical(ChildAlignment);
+        var cell = CellSize * canvas.Scale;
+        var step = cell + new Vector2(Spacing * canvas.Scale);
+        for (var n = 0; n < indices.Length; n++)
+        {
+            placed[indices[n]] = new Rect(left + n % across * step.X, top + n / across * step.Y, cell.X, cell.Y);
+        }
+        return placed;
+    }
+
+    private int ColumnsFor(float innerWidth, float scale)
+    {
+        if (Columns > 0)
+        {
+            return Columns;
+        }
+        var fit = (int)MathF.Floor((innerWidth + Spacing * scale) / ((CellSize.X + Spacing) * scale));
+        return Math.Max(1, fit);
+    }
+
+    private float Span(int cells, float cellSize, float scale) =>
+        cells <= 0 ? 0 : (cells * cellSize + (cells - 1) * Spacing) * scale;
+}

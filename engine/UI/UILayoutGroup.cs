@@ -1,0 +1,102 @@
+using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.Scenes;
+
+namespace Quillbeck.Engine.UI;
+
+/// <summary>
+/// Places the children of its object by structure instead of by each child's anchors: inside the
+/// object's rectangle less <see cref="Padding"/>, <see cref="Spacing"/> apart, the block aligned by
+/// <see cref="ChildAlignment"/>. It places children that are active and have a <see cref="UIRect"/>
+/// not set to <see cref="UIRect.IgnoreLayout"/>; a closed panel takes no room once it is hidden. A
+/// <see cref="UIRect"/> on the same object that <see cref="UIRect.Fit"/>s takes the children's size.
+/// </summary>
+public abstract class UILayoutGroup : Component
+{
+    private UIPadding padding;
+    private float spacing;
+    private UIAlignment childAlignment = UIAlignment.TopLeft;
+
+    private protected UILayoutGroup()
+    {
+    }
+
+    public UIPadding Padding
+    {
+        get => padding;
+        set
+        {
+            padding = value;
+            InvalidateLayout();
+        }
+    }
+
+    /// <summary>Canvas units between neighbours.</summary>
+    public float Spacing
+    {
+        get => spacing;
+        set
+        {
+            spacing = value;
+            InvalidateLayout();
+        }
+    }
+
+    public UIAlignment ChildAlignment
+    {
+        get => childAlignment;
+        set
+        {
+            childAlignment = value;
+            InvalidateLayout();
+        }
+    }
+
+    /// <summary>The width its content wants, padding included, in pixels.</summary>
+    internal abstract float PreferredWidth(UICanvas canvas, SceneObject node);
+
+    /// <summary>The height its content wants at a width, padding included, in pixels.</summary>
+    internal abstract float PreferredHeight(UICanvas canvas, SceneObject node, float width);
+
+    /// <summary>The rectangles of the children it places, by child index; null for those it leaves to their anchors.</summary>
+    internal abstract Rect?[] Arrange(UICanvas canvas, SceneObject node, Rect rect);
+
+    /// <summary>Whether the group places this child.</summary>
+    internal static bool Places(SceneObject child) =>
+        child.ActiveSelf
+        && child.GetComponent<UIRect>() is { IgnoreLayout: false }
+        && child.GetComponent<UIPanel>() is not { IsActiveAndEnabled: true, IsShown: false };
+
+    /// <summary>The rectangle less the padding.</summary>
+    internal Rect Inner(Rect rect, float scale) => new(
+        rect.X + Padding.Left * scale,
+        rect.Y + Padding.Top * scale,
+        Math.Max(0, rect.Width - Padding.Horizontal * scale),
+        Math.Max(0, rect.Height - Padding.Vertical * scale));
+
+    /// <summary>Shares out spare room among flexible children by their weights; what is left is returned.</summary>
+    internal static float ShareOut(float spare, float[] sizes, float[] weights)
+    {
+        var total = weights.Sum();
+        if (spare <= 0 || total <= 0)
+        {
+            return spare;
+        }
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] += spare * weights[i] / total;
+        }
+        return 0;
+    }
+
+    protected internal override void OnEnable() => InvalidateLayout();
+
+    protected internal override void OnDisable() => InvalidateLayout();
+
+    private protected void InvalidateLayout()
+    {
+        if (IsAttached)
+        {
+            UICanvas.InvalidateAbove(SceneObject);
+        }
+    }
+}
