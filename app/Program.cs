@@ -1,6 +1,6 @@
 using System.Reflection;
 using Quillbeck.Engine.Rendering;
-using QuillbeckStage.LevelGenerator.Viewer;
+using VelloranStage.WorldViewer;
 
 namespace Velloran.App;
 

@@ -15,7 +15,7 @@ namespace QuillbeckStage.UI;
 /// with a dead zone in the middle and the player's sensitivity, and the knob follows it inside
 /// a circle. Lifting or switching the pad off lets go at once.
 /// </summary>
-public sealed class TouchMovementInput : Component, IMovementPad
+public sealed class TouchMovementInput : Component, IMovementPad, IPointerDownHandler, IPointerMoveHandler, IPointerUpHandler
 {
     public const float XDeadzone = 0.25f;
     public const float YDeadzone = 0.25f;
@@ -47,9 +47,9 @@ public sealed class TouchMovementInput : Component, IMovementPad
     /// </summary>
     public static TouchMovementInput Create(SceneObject parent, Vector2 bottomLeftOffset, float size)
     {
-        var area = UIWidgets.Panel(parent, "TouchMovementInput", new Quillbeck.Engine.Rendering.Color(1f, 1f, 1f, 0.10f));
+        var area = UIWidgets.Box(parent, "TouchMovementInput", new Quillbeck.Engine.Rendering.Color(1f, 1f, 1f, 0.10f));
         area.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 1), bottomLeftOffset, new Vector2(size, size), new Vector2(0, 1));
-        var knob = UIWidgets.Panel(area.SceneObject, "Knob", new Quillbeck.Engine.Rendering.Color(1f, 1f, 1f, 0.55f));
+        var knob = UIWidgets.Box(area.SceneObject, "Knob", new Quillbeck.Engine.Rendering.Color(1f, 1f, 1f, 0.55f));
         knob.RaycastTarget = false;
         knob.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.3f, size * 0.3f));
         knob.SceneObject.SetActive(false);
@@ -100,13 +100,13 @@ public sealed class TouchMovementInput : Component, IMovementPad
         }
     }
 
-    protected override void OnPointerDown(PointerEvent pointer)
+    public void OnPointerDown(PointerEvent pointer)
     {
         IsTouchHeld = true;
         Follow(pointer.Position);
     }
 
-    protected override void OnPointerMove(PointerEvent pointer)
+    public void OnPointerMove(PointerEvent pointer)
     {
         if (IsTouchHeld)
         {
@@ -114,7 +114,7 @@ public sealed class TouchMovementInput : Component, IMovementPad
         }
     }
 
-    protected override void OnPointerUp(PointerEvent pointer) => Release();
+    public void OnPointerUp(PointerEvent pointer) => Release();
 
     private void Follow(Vector2 screenPoint)
     {

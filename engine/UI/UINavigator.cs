@@ -123,10 +123,10 @@ internal sealed class UINavigator(UISystem ui)
 
     private static Vector2 Direction(InputState input)
     {
-        if (input.WasKeyPressed(Key.Up) || input.WasGamepadButtonPressed(GamepadButton.DPadUp)) return -Vector2.UnitY;
-        if (input.WasKeyPressed(Key.Down) || input.WasGamepadButtonPressed(GamepadButton.DPadDown)) return Vector2.UnitY;
-        if (input.WasKeyPressed(Key.Left) || input.WasGamepadButtonPressed(GamepadButton.DPadLeft)) return -Vector2.UnitX;
-        if (input.WasKeyPressed(Key.Right) || input.WasGamepadButtonPressed(GamepadButton.DPadRight)) return Vector2.UnitX;
+        if (input.WasKeyPressed(Key.Up) || input.WasGamepadButtonPressed(GamepadButton.DpadUp)) return -Vector2.UnitY;
+        if (input.WasKeyPressed(Key.Down) || input.WasGamepadButtonPressed(GamepadButton.DpadDown)) return Vector2.UnitY;
+        if (input.WasKeyPressed(Key.Left) || input.WasGamepadButtonPressed(GamepadButton.DpadLeft)) return -Vector2.UnitX;
+        if (input.WasKeyPressed(Key.Right) || input.WasGamepadButtonPressed(GamepadButton.DpadRight)) return Vector2.UnitX;
         return Vector2.Zero;
     }
 

@@ -45,7 +45,7 @@ public class ShowcasePanelTests
     {
         var first = ui.Focused;
         ui.PressKey(Key.Enter);
-        ui.PressButton(GamepadButton.DPadDown);
+        ui.PressButton(GamepadButton.DpadDown);
         ui.PressButton(GamepadButton.A);
         ui.PressKey(Key.Down);
         ui.PressKey(Key.Right);

@@ -45,7 +45,7 @@ public class FocusNavigationTests
             visited.Add(ui.Focused);
         }
         ui.PressKey(Key.Enter);
-        ui.PressButton(GamepadButton.DPadRight);
+        ui.PressButton(GamepadButton.DpadRight);
         ui.PressButton(GamepadButton.A);
         ui.PressKey(Key.Tab);
         visited.Add(ui.Focused);
