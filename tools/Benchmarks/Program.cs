@@ -12,6 +12,7 @@ public static class Program
     {
         [RenderBenchmark.Name] = RenderBenchmark.Run,
         [WorldFlightBenchmark.Name] = WorldFlightBenchmark.Run,
+        [PlacesBenchmark.Name] = PlacesBenchmark.Run,
     };
 
     public static int Main(string[] args)
