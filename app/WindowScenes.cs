@@ -16,7 +16,7 @@ public static class WindowScenes
         new Dictionary<string, Func<string[], Action<Scene>>>(StringComparer.Ordinal)
         {
             [ShowcaseScene.Name] = ShowcaseScene.FromArguments,
-            [WorldScene.Name] = args => WithPlaces(WorldScene.FromArguments(args)),
+            [WorldScene.Name] = args => WithPlaces(WorldScene.FromArguments(PlaceArguments.Replace(args))),
         };
 
     /// <summary>The world viewer shows the hand-built places too.</summary>

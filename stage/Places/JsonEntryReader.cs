@@ -39,6 +39,8 @@ public sealed class JsonEntryReader
     /// <summary>A pair of numbers written as [x, z].</summary>
     public Vector2 Position(string field) => Read(field, true, Vector2.Zero, ReadPosition);
 
+    public Vector2 OptionalPosition(string field, Vector2 fallback) => Read(field, false, fallback, ReadPosition);
+
     public IReadOnlyList<string> OptionalTextList(string field) => Read<IReadOnlyList<string>>(field, false, [], ReadTextList);
 
     /// <summary>The elements of an array field, or none.</summary>

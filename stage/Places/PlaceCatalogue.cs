@@ -22,10 +22,31 @@ public static class PlaceCatalogue
 
     public static IReadOnlyList<PlaceDefinition> Places { get; private set; } = [];
 
-    /// <summary>The first place with that scene-object name or title (titles ignoring case), or none.</summary>
-    public static PlaceDefinition? Find(string nameOrTitle) =>
-        Places.FirstOrDefault(place => place.Name == nameOrTitle)
-        ?? Places.FirstOrDefault(place => string.Equals(place.Title, nameOrTitle, StringComparison.OrdinalIgnoreCase));
+    /// <summary>
+    /// The place called so: by its scene-object name or its title, or the title's part before a
+    /// comma, with or without a leading "the", ignoring case, spaces and punctuation ("Great Oak",
+    /// "the coldest castle", "rakhille" all find theirs); none when no place is.
+    /// </summary>
+    public static PlaceDefinition? Find(string name)
+    {
+        var wanted = Simplified(name);
+        return Places.FirstOrDefault(place => Simplified(place.Name) == wanted)
+            ?? Places.FirstOrDefault(place => CallingNames(place.Title).Contains(wanted));
+    }
+
+    private static IEnumerable<string> CallingNames(string title)
+    {
+        foreach (var name in new[] { title, title.Split(',')[0] })
+        {
+            yield return Simplified(name);
+            if (name.StartsWith("the ", StringComparison.OrdinalIgnoreCase))
+            {
+                yield return Simplified(name[4..]);
+            }
+        }
+    }
+
+    private static string Simplified(string name) => new(name.Where(char.IsLetterOrDigit).Select(char.ToLowerInvariant).ToArray());
 
     /// <summary>Reads every place file into <see cref="Places"/>, logging each problem as an error.</summary>
     public static void Load()

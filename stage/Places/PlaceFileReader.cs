@@ -37,6 +37,7 @@ public static class PlaceFileReader
             var title = place.Text("Title");
             var position = place.Position("Position");
             var isOnFlatGround = place.OptionalFlag("IsOnFlatGround", true);
+            var approach = place.OptionalPosition("Approach", PlaceDefinition.DefaultApproach);
             var entries = new List<PlaceEntry>();
             ReadSection(file, place, "Scenery", ReadScenery, entries, problems);
             ReadSection(file, place, "Markers", ReadMarker, entries, problems);
@@ -51,6 +52,10 @@ public static class PlaceFileReader
             {
                 problems.Add($"{file}: position ({position.X}, {position.Y}) is off the map");
             }
+            else if (place.Problems.Count == 0 && !IsOnMap(position + approach, worldSize))
+            {
+                problems.Add($"{file}: the approach ({position.X + approach.X}, {position.Y + approach.Y}) is off the map");
+            }
             foreach (var entry in entries)
             {
                 var at = position + entry.Offset;
@@ -63,7 +68,7 @@ public static class PlaceFileReader
             {
                 problems.Add($"{file}, entry \"{twice.Key}\": the name is used {twice.Count()} times in the place");
             }
-            return problems.Count == problemsBefore ? new PlaceDefinition(file, name, title, position, isOnFlatGround, entries) : null;
+            return problems.Count == problemsBefore ? new PlaceDefinition(file, name, title, position, isOnFlatGround, approach, entries) : null;
         }
     }
 

@@ -18,7 +18,7 @@ public class PlaceFileReaderTests
     {
         var place = Read("""
             {
-              "Name": "Hamlet", "Title": "A hamlet", "Position": [50, 40],
+              "Name": "Hamlet", "Title": "A hamlet", "Position": [50, 60],
               "Scenery": [ { "Name": "Well", "Template": "Places/Fountain", "Position": [2, 3], "Tag": "Healing" } ],
               "Markers": [ { "Name": "Spot", "Position": [0, 5] } ],
               "Characters": [
@@ -33,14 +33,14 @@ public class PlaceFileReaderTests
 
         Assert.Empty(problems);
         Assert.NotNull(place);
-        Assert.Equal(("Hamlet", "A hamlet", new Vector2(50, 40), true), (place.Name, place.Title, place.Position, place.IsOnFlatGround));
+        Assert.Equal(("Hamlet", "A hamlet", new Vector2(50, 60), true, PlaceDefinition.DefaultApproach), (place.Name, place.Title, place.Position, place.IsOnFlatGround, place.Approach));
         Assert.Equal(["Well", "Spot", "Ann", "Gus", "Gem", "Gate", "Boss"], place.Entries.Select(entry => entry.Name));
         Assert.Equal(new SceneryEntry("Well", new(2, 3), 0, "Places/Fountain", 1, "Healing"), place.Entries[0]);
         var gus = place.EntriesOf<CharacterEntry>().Single(character => character.Name == "Gus");
         Assert.Equal((CharacterRole.Guardian, PlaceFileReader.DefaultLookLevel, "royal_opal_quest", 0), (gus.Role, gus.LookLevel, gus.QuestId, gus.Messages.Count));
         var gem = place.EntriesOf<PickupEntry>().Single();
         Assert.Equal((5, 0, PickupEntry.DefaultMessage, false), (gem.Gems, gem.Coins, gem.Message, gem.IsAlwaysShowingRewardsPanel));
-        Assert.Equal(new Vector2(47, 40), place.WorldPositionOf(gem));
+        Assert.Equal(new Vector2(47, 60), place.WorldPositionOf(gem));
         Assert.Equal("Boss", place.EntriesOf<KeepEntry>().Single().Activates);
     }
 
@@ -50,28 +50,29 @@ public class PlaceFileReaderTests
         { """{ "Name": "P", "Title": "T", "Position": [1, 1], "Colour": "red" }""", "Places\\Test: unknown field \"Colour\"" },
         { """{ "Name": "P", "Title": "T", "Position": [1] }""", "Places\\Test: field \"Position\" is not a pair of numbers [x, z]" },
         { """{ "Name": "P", "Title": "T", "Position": [120, 10] }""", "Places\\Test: position (120, 10) is off the map" },
+        { """{ "Name": "P", "Title": "T", "Position": [50, 50], "Approach": [0, 60] }""", "Places\\Test: the approach (50, 110) is off the map" },
         {
-            """{ "Name": "P", "Title": "T", "Position": [10, 10], "Pickups": [ { "Name": "Gem", "Template": "Places/Gem", "Position": [-20, 0] } ] }""",
-            "Places\\Test, entry \"Gem\": position (-10, 10) is off the map"
+            """{ "Name": "P", "Title": "T", "Position": [50, 50], "Pickups": [ { "Name": "Gem", "Template": "Places/Gem", "Position": [-60, 0] } ] }""",
+            "Places\\Test, entry \"Gem\": position (-10, 50) is off the map"
         },
         {
-            """{ "Name": "P", "Title": "T", "Position": [10, 10], "Markers": [ { "Name": "A", "Position": [0, 0] }, { "Name": "A", "Position": [1, 1] } ] }""",
+            """{ "Name": "P", "Title": "T", "Position": [50, 50], "Markers": [ { "Name": "A", "Position": [0, 0] }, { "Name": "A", "Position": [1, 1] } ] }""",
             "Places\\Test, entry \"A\": the name is used 2 times in the place"
         },
         {
-            """{ "Name": "P", "Title": "T", "Position": [10, 10], "Characters": [ { "Name": "Ann", "Role": "Villager", "Look": "x", "Position": [0, 0], "Messages": ["Hi"], "QuestId": "just_hatched" } ] }""",
+            """{ "Name": "P", "Title": "T", "Position": [50, 50], "Characters": [ { "Name": "Ann", "Role": "Villager", "Look": "x", "Position": [0, 0], "Messages": ["Hi"], "QuestId": "just_hatched" } ] }""",
             "Places\\Test, entry \"Ann\": unknown field \"QuestId\""
         },
         {
-            """{ "Name": "P", "Title": "T", "Position": [10, 10], "Characters": [ { "Name": "Ann", "Role": "Baker", "Look": "x", "Position": [0, 0] } ] }""",
+            """{ "Name": "P", "Title": "T", "Position": [50, 50], "Characters": [ { "Name": "Ann", "Role": "Baker", "Look": "x", "Position": [0, 0] } ] }""",
             "Places\\Test, entry \"Ann\": field \"Role\" names none of Trainer, Guardian, ShopKeeper, Villager"
         },
         {
-            """{ "Name": "P", "Title": "T", "Position": [10, 10], "Keeps": [ { "Name": "Gate", "Template": "Places/DarkGate", "Position": [0, 0], "RemovalMessage": "Open!" } ] }""",
+            """{ "Name": "P", "Title": "T", "Position": [50, 50], "Keeps": [ { "Name": "Gate", "Template": "Places/DarkGate", "Position": [0, 0], "RemovalMessage": "Open!" } ] }""",
             "Places\\Test, entry \"Gate\": missing field \"Keys\" (a list of at least one text)"
         },
         {
-            """{ "Name": "P", "Title": "T", "Position": [10, 10], "Bosses": [ { "Creature": "x", "Position": [0, 0], "Greeting": "Hah!", "Marker": "m" } ] }""",
+            """{ "Name": "P", "Title": "T", "Position": [50, 50], "Bosses": [ { "Creature": "x", "Position": [0, 0], "Greeting": "Hah!", "Marker": "m" } ] }""",
             "Places\\Test, entry Bosses[0]: missing field \"Name\""
         },
     };

@@ -29,17 +29,17 @@ public class ShippedPlacesTests
     public static TheoryData<string, float, float, float, string[]> Places => new()
     {
         { "Rakhille", 3087, 3625, 0, ["Trainer TrainerDragon", "Healing fountain", "ShopKeeper ShopKeeperRakhille", "Villager VillagerOrla", "Pickup Places/Gem", "Pickup Places/TreasureChest"] },
-        { "TrainingValley", 3080, 3750, 0, ["Obstacle TrainingAreaBlockingRock"] },
-        { "DracorysePost", 3310, 3639, 0, ["Guardian GuardianDracoryse royal_emerald_quest"] },
-        { "GreatOak", 2701, 2547, 0, ["Boss Dragon.Elemental.Flora.Xersurth 2"] },
+        { "the training valley", 3080, 3750, 0, ["Obstacle TrainingAreaBlockingRock"] },
+        { "Dracoryse's post", 3310, 3639, 0, ["Guardian GuardianDracoryse royal_emerald_quest"] },
+        { "The Great Oak", 2701, 2547, 0, ["Boss Dragon.Elemental.Flora.Xersurth 2"] },
         { "Tiaskeart", 3559, 4304, 0, ["Guardian GuardianArach royal_opal_quest", "Healing fountain", "ShopKeeper ShopKeeperTiaskeart"] },
-        { "ColdestCastle", 2460, 4550, 0, ["Boss Dragon.Elemental.Ice.Brusydar 3"] },
+        { "The coldest castle", 2460, 4550, 0, ["Boss Dragon.Elemental.Ice.Brusydar 3"] },
         { "Riasc", 1089, 3236, 0, ["Guardian GuardianDriag royal_topaz_quest", "Healing fountain"] },
-        { "AncientCastle", 600, 700, 60, ["Boss Dragon.Elemental.Earth.Amrieg 4"] },
+        { "The ancient castle", 600, 700, 60, ["Boss Dragon.Elemental.Earth.Amrieg 4"] },
         { "Duganna", 3320, 2010, 0, ["Guardian GuardianVykinth royal_sapphire_quest", "Healing fountain", "ShopKeeper ShopKeeperDuganna"] },
-        { "SouthernmostIsland", 3850, 1150, 0, ["Boss Dragon.Elemental.Water.Giniarth 5"] },
+        { "The southernmost island", 3850, 1150, 0, ["Boss Dragon.Elemental.Water.Giniarth 5"] },
         {
-            "VolcanoLair", 5277, 2731, 0,
+            "The volcano lair", 5277, 2731, 0,
             [
                 "Keep royal_diamond_piece_chirrath royal_diamond_piece_kyredryn royal_diamond_piece_mydrag royal_diamond_piece_olrag",
                 "Boss Dragon.Elemental.Darkness.Cenaros 7", "Boss Dragon.Elemental.Light.Rieldron 7", "Boss Dragon.Elemental.Light.Yldrithe 7",
@@ -49,7 +49,7 @@ public class ShippedPlacesTests
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void EveryPlaceOfTheWorldStandsWhereTheStorySaysWithItsPeople(string name, float x, float z, float tolerance, string[] expected)
+    public void EveryPlaceOfTheWorldIsFoundByItsNameAndStandsWhereTheStorySaysWithItsPeople(string name, float x, float z, float tolerance, string[] expected)
     {
         var place = PlaceCatalogue.Find(name);
 
@@ -57,6 +57,10 @@ public class ShippedPlacesTests
         Assert.InRange(Vector2.Distance(place.Position, new Vector2(x, z)), 0, tolerance);
         Assert.Empty(expected.Except(Describe(place)));
     }
+
+    [Fact]
+    public void APlaceArgumentStandsThePlayerAtThePlacesApproachFacingIt() =>
+        Assert.Equal(["--frames", "9", "--at", "5227,2731", "--turn", "90"], PlaceArguments.Replace(["--frames", "9", "--place", "the volcano lair"]));
 
     [Fact]
     public void FourKeepsOneInEachQuarterOpenWithOneRoyalGemEachOntoAnEvilGuardianWhoDropsADiamondPiece()
