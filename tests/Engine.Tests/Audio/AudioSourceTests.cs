@@ -80,6 +80,6 @@ public class AudioSourceTests
     {
         var clip = new AudioClip("Loud", [0f, 1f, -1f, 2f, -3f, 0.5f]);
 
-        Assert.Equal([0, 32767, -32767, 32767, -32767, 16384], clip.ToPcm16().Select(s => (int)s));
+        Assert.Equal([0, 32767, -32767, 32767, -32767, 16384], clip.Samples.ToArray().Select(s => (int)s));
     }
 }
