@@ -1,6 +1,13 @@
+using QuillbeckStage;
+using Velloran;
+
 namespace VelloranStage;
 
-/// <summary>Which piece plays in which situation.</summary>
+/// <summary>
+/// Which piece plays in which situation. The two sanctuary pieces take turns between quiet
+/// spells, and ordinary battles alternate between a looping and a single-play piece; bosses have
+/// their own.
+/// </summary>
 public static class VelloranMusic
 {
     public const string IntroMusic = "intro";
@@ -12,4 +19,62 @@ public static class VelloranMusic
     public const string BossMusic = "boss";
     public const string EvilGuardianMusic = "evil_guardian";
     public const string CenarosMusic = "cenaros";
+
+    // Counted for the whole run, never reset.
+    private static int sanctuaryMusicIndex;
+    private static int combatMusicIndex;
+
+    public static void PlayIntroMusic() => MusicController.Play(IntroMusic, true);
+
+    public static void PlayFirstStartMusic() => MusicController.Play(FirstStartMusic, true);
+
+    /// <summary>Starts the next sanctuary piece, unless one is playing already.</summary>
+    public static void PlaySanctuaryMusic()
+    {
+        var playing = MusicController.GetCurrentPlayingId();
+        if (playing is SanctuaryMusic1 or SanctuaryMusic2)
+        {
+            return;
+        }
+        MusicController.Play(sanctuaryMusicIndex % 2 == 1 ? SanctuaryMusic2 : SanctuaryMusic1, false);
+        sanctuaryMusicIndex++;
+    }
+
+    /// <summary>The battle's music: the bosses' own, or the two ordinary pieces in turn.</summary>
+    public static void PlayCombatMusic(CreatureId opponentId)
+    {
+        var definition = GameData.Instance.GetCreatureDefintionFromId(opponentId, true);
+        if (definition is { IsBoss: true })
+        {
+            if (definition.IsCenaros)
+            {
+                PlayCenarosMusic();
+            }
+            else if (definition.IsEvilGuardian)
+            {
+                PlayEvilGuardianMusic();
+            }
+            else
+            {
+                PlayBossMusic();
+            }
+            return;
+        }
+        var isFirstOfPair = combatMusicIndex % 2 == 0;
+        MusicController.Play(isFirstOfPair ? CombatMusic1 : CombatMusic2, isFirstOfPair);
+        combatMusicIndex++;
+    }
+
+    public static void PlayBossMusic() => MusicController.Play(BossMusic, true);
+
+    public static void PlayEvilGuardianMusic() => MusicController.Play(EvilGuardianMusic, true);
+
+    public static void PlayCenarosMusic() => MusicController.Play(CenarosMusic, true);
+
+    /// <summary>Puts the counters back to a fresh run's, for tests.</summary>
+    public static void ResetCounters_TEST()
+    {
+        sanctuaryMusicIndex = 0;
+        combatMusicIndex = 0;
+    }
 }

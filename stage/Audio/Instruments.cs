@@ -314,4 +314,40 @@ public static class Instruments
         Amplitude = new Envelope(0.002f, 2.2f, 0f, 0.8f),
         Gain = 0.2f,
     };
+
+    /// <summary>Air rushing past: noise through a band that sweeps up and back.</summary>
+    public static readonly Instrument Whoosh = new("Whoosh")
+    {
+        Layers = [new(Waveform.Noise, 1f)],
+        Filter = FilterKind.BandPass,
+        Cutoff = 500f,
+        Resonance = 0.5f,
+        FilterEnvelope = new Envelope(0.12f, 0.25f, 0f, 0.1f),
+        FilterEnvelopeAmount = 3500f,
+        Amplitude = new Envelope(0.1f, 0.25f, 0f, 0.1f),
+        Gain = 0.9f,
+    };
+
+    /// <summary>A low rumble of falling stone.</summary>
+    public static readonly Instrument Rumble = new("Rumble")
+    {
+        Layers = [new(Waveform.Noise, 1f), new(Waveform.Sine, 0.5f)],
+        Filter = FilterKind.LowPass,
+        Cutoff = 180f,
+        Resonance = 0.3f,
+        FilterEnvelope = new Envelope(0.02f, 0.6f, 0f, 0.3f),
+        FilterEnvelopeAmount = 500f,
+        Amplitude = new Envelope(0.03f, 1.1f, 0f, 0.3f),
+        Gain = 1.2f,
+    };
+
+    /// <summary>A short buzzing square for refusals.</summary>
+    public static readonly Instrument Buzz = new("Buzz")
+    {
+        Layers = [new(Waveform.Square, 0.6f), new(Waveform.Saw, 0.4f, 12f)],
+        Filter = FilterKind.LowPass,
+        Cutoff = 1400f,
+        Amplitude = new Envelope(0.005f, 0.1f, 0.7f, 0.05f),
+        Gain = 0.3f,
+    };
 }

@@ -10,6 +10,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> windowBenchmarks = new(StringComparer.Ordinal)
     {
+        [AudioBenchmark.Name] = AudioBenchmark.Run,
         [RenderBenchmark.Name] = RenderBenchmark.Run,
         [WorldFlightBenchmark.Name] = WorldFlightBenchmark.Run,
         [PlacesBenchmark.Name] = PlacesBenchmark.Run,

@@ -34,6 +34,12 @@ public sealed class Score(string name, float tempo, int beatsPerBar = 4)
     /// <summary>Level of the whole mix before the limiter.</summary>
     public float MasterGain { get; set; } = 0.5f;
 
+    /// <summary>
+    /// When set, the tail after the last beat is cut to this many seconds, fading out over its last
+    /// part: for short sounds whose bells and room would otherwise ring on long after anyone hears them.
+    /// </summary>
+    public float? TailSeconds { get; set; }
+
     /// <summary>Seed of the players' small timing and loudness variations.</summary>
     public uint Seed { get; set; } = 1;
 

@@ -21,6 +21,7 @@ public sealed class ScoreRenderer : ISampleRenderer
     private readonly float[] send = new float[BlockSize];
     private int nextEvent;
     private int position;
+    private int fadeFrom = int.MaxValue;
 
     public ScoreRenderer(Score score, int sampleRate = AudioClip.DefaultSampleRate)
     {
@@ -32,6 +33,11 @@ public sealed class ScoreRenderer : ISampleRenderer
         var body = (int)MathF.Round(score.LengthInSeconds * sampleRate);
         var ringing = events.Length == 0 ? 0 : events.Max(note => note.Start + note.Length + (int)(score.Tracks[note.Track].Instrument.Tail * sampleRate));
         var tail = Math.Max(0, ringing - body) + (int)(Reverb.TailSeconds(score.RoomSize) * sampleRate);
+        if (score.TailSeconds is { } cut)
+        {
+            tail = Math.Min(tail, (int)(cut * sampleRate));
+            fadeFrom = body + tail * 2 / 3;
+        }
         SampleCount = body + tail;
         LoopTailCount = score.IsLooping ? tail : 0;
     }
@@ -104,10 +110,13 @@ public sealed class ScoreRenderer : ISampleRenderer
         reverb.Process(sendMix, dryMix, score.ReverbLevel);
         for (var i = 0; i < count; i++)
         {
-            output[i] = Limit(dryMix[i] * score.MasterGain);
+            output[i] = Limit(dryMix[i] * score.MasterGain) * Fade(position + i);
         }
         position = end;
     }
+
+    private float Fade(int sample) =>
+        sample < fadeFrom ? 1f : Math.Max(0f, 1f - (sample - fadeFrom) / (float)Math.Max(1, SampleCount - fadeFrom));
 
     private static float Limit(float sample)
     {

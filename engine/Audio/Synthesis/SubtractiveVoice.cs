@@ -47,45 +47,97 @@ internal sealed class SubtractiveVoice : Voice
     public override void Render(Span<float> output)
     {
         var done = 0;
-        var increments = (Span<float>)stackalloc float[phases.Length];
+        var chunkBuffer = (Span<float>)stackalloc float[ControlInterval];
         while (done < output.Length && !IsFinished)
         {
+            // A chunk never runs across the note's end, so the release starts on its sample.
+            var untilNoteOff = NoteOffAt - Position;
             var chunk = Math.Min(ControlInterval, output.Length - done);
+            if (untilNoteOff > 0)
+            {
+                chunk = Math.Min(chunk, untilNoteOff);
+            }
+            else if (untilNoteOff == 0)
+            {
+                amplitude.Release();
+                filterEnvelope.Release();
+            }
+            var mix = chunkBuffer[..chunk];
+            mix.Clear();
             var pitch = frequency * PitchFactor(Position / (float)SampleRate);
             for (var l = 0; l < phases.Length; l++)
             {
-                increments[l] = Math.Min(pitch * ratios[l] / SampleRate, 0.49f);
+                var increment = Math.Min(pitch * ratios[l] / SampleRate, 0.49f);
+                phases[l] = AddWave(mix, waves[l], levels[l], phases[l], increment);
             }
             if (instrument.Filter != FilterKind.None)
             {
                 var sweep = instrument.FilterEnvelope is null ? 0f : filterEnvelope.Level * instrument.FilterEnvelopeAmount;
                 filter.Tune(baseCutoff + sweep, instrument.Resonance, SampleRate);
+                for (var i = 0; i < mix.Length; i++)
+                {
+                    mix[i] = filter.Process(mix[i], instrument.Filter);
+                }
             }
-            for (var i = 0; i < chunk; i++)
+            for (var i = 0; i < mix.Length; i++)
             {
-                if (Position == NoteOffAt)
-                {
-                    amplitude.Release();
-                    filterEnvelope.Release();
-                }
-                var sample = 0f;
-                for (var l = 0; l < phases.Length; l++)
-                {
-                    sample += levels[l] * Oscillate(waves[l], phases[l], increments[l]);
-                    var phase = phases[l] + increments[l];
-                    phases[l] = phase >= 1f ? phase - 1f : phase;
-                }
-                if (instrument.Filter != FilterKind.None)
-                {
-                    sample = filter.Process(sample, instrument.Filter);
-                }
                 filterEnvelope.Next();
-                output[done + i] += sample * amplitude.Next() * gain;
-                Position++;
+                output[done + i] += mix[i] * amplitude.Next() * gain;
             }
+            Position += chunk;
             done += chunk;
             IsFinished = amplitude.IsDone;
         }
+    }
+
+    // Adds one layer's wave into the chunk; returns the phase it ends on.
+    private float AddWave(Span<float> mix, Waveform wave, float level, float phase, float increment)
+    {
+        switch (wave)
+        {
+            case Waveform.Sine:
+                for (var i = 0; i < mix.Length; i++)
+                {
+                    mix[i] += level * SineTable.Of(phase);
+                    phase = Wrap(phase + increment);
+                }
+                break;
+            case Waveform.Triangle:
+                for (var i = 0; i < mix.Length; i++)
+                {
+                    mix[i] += level * (4f * MathF.Abs(phase - 0.5f) - 1f);
+                    phase = Wrap(phase + increment);
+                }
+                break;
+            case Waveform.Saw:
+                for (var i = 0; i < mix.Length; i++)
+                {
+                    mix[i] += level * (2f * phase - 1f - Blep(phase, increment));
+                    phase = Wrap(phase + increment);
+                }
+                break;
+            case Waveform.Square:
+                for (var i = 0; i < mix.Length; i++)
+                {
+                    mix[i] += level * ((phase < 0.5f ? 1f : -1f) + Blep(phase, increment) - Blep(Wrap(phase + 0.5f), increment));
+                    phase = Wrap(phase + increment);
+                }
+                break;
+            case Waveform.Pulse:
+                for (var i = 0; i < mix.Length; i++)
+                {
+                    mix[i] += level * ((phase < 0.25f ? 1f : -1f) + 0.5f + Blep(phase, increment) - Blep(Wrap(phase + 0.75f), increment));
+                    phase = Wrap(phase + increment);
+                }
+                break;
+            default:
+                for (var i = 0; i < mix.Length; i++)
+                {
+                    mix[i] += level * noise.Next();
+                }
+                break;
+        }
+        return phase;
     }
 
     private float PitchFactor(float seconds)
@@ -102,16 +154,6 @@ internal sealed class SubtractiveVoice : Voice
         }
         return semitones == 0f ? 1f : MathF.Pow(2f, semitones / 12f);
     }
-
-    private float Oscillate(Waveform wave, float phase, float increment) => wave switch
-    {
-        Waveform.Sine => SineTable.Of(phase),
-        Waveform.Triangle => 4f * MathF.Abs(phase - 0.5f) - 1f,
-        Waveform.Saw => 2f * phase - 1f - Blep(phase, increment),
-        Waveform.Square => (phase < 0.5f ? 1f : -1f) + Blep(phase, increment) - Blep(Wrap(phase + 0.5f), increment),
-        Waveform.Pulse => (phase < 0.25f ? 1f : -1f) + 0.5f + Blep(phase, increment) - Blep(Wrap(phase + 0.75f), increment),
-        _ => noise.Next(),
-    };
 
     private static float Wrap(float phase) => phase >= 1f ? phase - 1f : phase;
 

@@ -13,13 +13,13 @@ namespace Quillbeck.Engine.Tests.Audio;
 [Collection(RaylibCollection.Name)]
 public class AudioPlaybackTests(ITestOutputHelper output)
 {
-    private const int SampleRate = 44100;
+    private const int SampleRate = PulseRecorder.SampleRate;
     private const float Frequency = 880f;
 
     [Fact]
     public void AToneMadeInCodeIsHeardAtItsPitch()
     {
-        if (Run("pactl", "get-default-sink") is not { Length: > 0 } sink)
+        if (PulseRecorder.Monitor() is not { } monitor)
         {
             output.WriteLine("Skipped: no PulseAudio server answers (tools/test.sh starts one).");
             return;
@@ -30,7 +30,7 @@ public class AudioPlaybackTests(ITestOutputHelper output)
             Assert.True(backend.IsAvailable, "PulseAudio answers, but the sound device did not open");
             // The first seconds after the device opens play stretched; let them pass.
             Thread.Sleep(3000);
-            var recorded = Record(sink.Trim() + ".monitor", () =>
+            var recorded = PulseRecorder.Record(monitor, () =>
             {
                 var voice = backend.Play(AudioSynth.Tone("Probe", Frequency, 1f, 0.5f), 1f, false);
                 var clock = Stopwatch.StartNew();
@@ -41,7 +41,7 @@ public class AudioPlaybackTests(ITestOutputHelper output)
                 }
             });
 
-            var loud = LoudSamples(recorded);
+            var loud = PulseRecorder.LoudPart(recorded);
             output.WriteLine($"{recorded.Length} samples recorded, {loud.Length} loud");
             Assert.InRange(loud.Length / (float)SampleRate, 0.8f, 1.3f);
             var peak = loud.Max(sample => Math.Abs((int)sample)) / 32768f;
@@ -52,49 +52,6 @@ public class AudioPlaybackTests(ITestOutputHelper output)
         {
             (backend as IDisposable)?.Dispose();
         }
-    }
-
-    private static short[] Record(string monitor, Action play)
-    {
-        var start = new ProcessStartInfo("parec", ["-d", monitor, "--format=s16le", $"--rate={SampleRate}", "--channels=1", "--latency-msec=20"])
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        using var recorder = Process.Start(start) ?? throw new InvalidOperationException("parec did not start");
-        var buffer = new MemoryStream();
-        var copying = recorder.StandardOutput.BaseStream.CopyToAsync(buffer);
-        Thread.Sleep(300);
-        play();
-        Thread.Sleep(300);
-        recorder.Kill();
-        recorder.WaitForExit();
-        copying.Wait(TimeSpan.FromSeconds(2));
-        var bytes = buffer.ToArray();
-        var samples = new short[bytes.Length / 2];
-        Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
-        return samples;
-    }
-
-    /// <summary>The stretch from the first to the last 10 ms window whose level is well above silence.</summary>
-    private static short[] LoudSamples(short[] samples)
-    {
-        const int window = SampleRate / 100;
-        int first = -1, last = -1;
-        for (var start = 0; start + window <= samples.Length; start += window)
-        {
-            double sum = 0;
-            for (var i = start; i < start + window; i++)
-            {
-                sum += samples[i] * (double)samples[i];
-            }
-            if (Math.Sqrt(sum / window) > 0.05 * short.MaxValue)
-            {
-                first = first < 0 ? start : first;
-                last = start + window;
-            }
-        }
-        return first < 0 ? [] : samples[first..last];
     }
 
     private static float CrossingFrequency(short[] samples)
@@ -108,24 +65,5 @@ public class AudioPlaybackTests(ITestOutputHelper output)
             }
         }
         return samples.Length == 0 ? 0 : crossings / (samples.Length / (float)SampleRate);
-    }
-
-    private static string? Run(string program, params string[] arguments)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-            if (process is null)
-            {
-                return null;
-            }
-            var text = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0 ? text : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
     }
 }

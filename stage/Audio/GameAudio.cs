@@ -1,0 +1,52 @@
+using Quillbeck.Engine.Audio;
+using Quillbeck.Engine.Audio.Synthesis;
+using Quillbeck.Engine.Scenes;
+using QuillbeckStage;
+
+namespace VelloranStage.Audio;
+
+/// <summary>
+/// The game's music and sounds for a scene: the two players with their catalogues. The clips are
+/// made once per run, a block at a time in the frames' spare milliseconds, effects first, then the
+/// pieces in the order a new game meets them; a piece asked for before it is finished jumps the queue.
+/// </summary>
+public static class GameAudio
+{
+    /// <summary>Seconds during which asking again for the piece just started changes nothing.</summary>
+    public const float SameMusicPieceCooldown = 10f;
+
+    private static Catalogue? catalogue;
+
+    /// <summary>Puts the music and sound players into the scene; a later scene's music player gives way to the first.</summary>
+    public static void AddTo(Scene scene)
+    {
+        var clips = catalogue ??= Catalogue.Make();
+        var music = new MusicController
+        {
+            MusicPieces = clips.Music,
+            SameMusicPieceCooldown = SameMusicPieceCooldown,
+            MaxMusicVolume = AudioVolumes.MusicVolumeInUse,
+            Rendering = clips.Rendering,
+        };
+        scene.CreateObject("MusicController").AddComponent(music);
+        var sounds = new SoundFXController { SoundFX = clips.Effects, MaxVolume = AudioVolumes.EffectsVolume };
+        scene.CreateObject("SoundFXController").AddComponent(sounds);
+    }
+
+    /// <summary>Renders every clip not yet made, at once (for tools and benchmarks).</summary>
+    public static void RenderAll() => (catalogue ??= Catalogue.Make()).Rendering.RenderAll();
+
+    private sealed record Catalogue(List<AudioClipWithId> Music, List<AudioClipWithId> Effects, ClipRenderQueue Rendering)
+    {
+        public static Catalogue Make()
+        {
+            var rendering = new ClipRenderQueue();
+            var effects = SoundEffects.All.Select(effect => Queue(rendering, effect.Id, effect.Compose)).ToList();
+            var music = MusicCatalogue.Pieces.Select(piece => Queue(rendering, piece.Id, piece.Compose)).ToList();
+            return new Catalogue(music, effects, rendering);
+        }
+
+        private static AudioClipWithId Queue(ClipRenderQueue rendering, string id, Func<Score> compose) =>
+            new(id, rendering.Add(id, new ScoreRenderer(compose())));
+    }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Quillbeck.Engine;
+using Quillbeck.Engine.Audio;
+using Quillbeck.Engine.Backends.Raylib;
+using Quillbeck.Engine.Tests.Audio;
+using QuillbeckStage;
+using VelloranStage;
+using VelloranStage.Audio;
+using Xunit.Abstractions;
+
+namespace Velloran.Tests.Audio;
+
+/// <summary>
+/// Plays a battle piece through the game's music player and the sound device, rendering it while
+/// it plays, into a null sink of its own on the PulseAudio server, and records that sink.
+/// </summary>
+public sealed class PiecePlaybackTests(ITestOutputHelper output)
+{
+    private const string SinkName = "velloran_piece_test";
+
+    [Fact]
+    public void APiecePlaysThroughTheSoundDeviceHeardAndUnclipped()
+    {
+        if (PulseRecorder.Monitor() is null)
+        {
+            output.WriteLine("Skipped: no PulseAudio server answers (tools/test.sh starts one).");
+            return;
+        }
+        // A sink of its own, so that other tests' sounds on the default sink are not recorded with it.
+        var module = Pactl("load-module", "module-null-sink", $"sink_name={SinkName}");
+        Assert.NotNull(module);
+        var previousSink = Environment.GetEnvironmentVariable("PULSE_SINK");
+        Environment.SetEnvironmentVariable("PULSE_SINK", SinkName);
+        using var audio = new AudioFixture();
+        var device = RaylibAudioBackend.Open(output.WriteLine);
+        try
+        {
+            Assert.True(device.IsAvailable, "PulseAudio answers, but the sound device did not open");
+            // The first seconds after the device opens play stretched; let them pass.
+            Thread.Sleep(3000);
+            AudioOutput.Install(audio.Host, device);
+            GameAudio.AddTo(audio.Host.ActiveScene);
+            audio.Host.Step(1f / 60);
+
+            var recorded = PulseRecorder.Record(SinkName + ".monitor", () =>
+            {
+                MusicController.Play(VelloranMusic.CombatMusic1, true);
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed < TimeSpan.FromSeconds(4))
+                {
+                    Thread.Sleep(16);
+                    audio.Host.Step(1f / 60);
+                }
+                MusicController.Stop(isUsingFade: false);
+            });
+
+            var loud = PulseRecorder.LoudPart(recorded);
+            var fullScale = recorded.Count(sample => Math.Abs((int)sample) >= short.MaxValue - 1);
+            var rms = Math.Sqrt(loud.Average(sample => (double)sample * sample)) / short.MaxValue;
+            output.WriteLine($"{recorded.Length} samples recorded, {loud.Length} loud, level {20 * Math.Log10(rms):0.0} dBFS, {fullScale} at full scale");
+            Assert.InRange(loud.Length / (float)PulseRecorder.SampleRate, 3f, 4.6f);
+            Assert.InRange(20 * Math.Log10(rms), -30, -6);
+            Assert.Equal(0, fullScale);
+        }
+        finally
+        {
+            audio.Close();
+            (device as IDisposable)?.Dispose();
+            Environment.SetEnvironmentVariable("PULSE_SINK", previousSink);
+            Pactl("unload-module", module!.Trim());
+        }
+    }
+
+    private static string? Pactl(params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo("pactl", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
+        var text = process!.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0 ? text : null;
+    }
+}
