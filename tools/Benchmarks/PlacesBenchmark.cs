@@ -66,7 +66,7 @@ public static class PlacesBenchmark
                 times[frame] = watch.Elapsed.TotalMilliseconds;
             }
             Array.Sort(times);
-            var statistics = ((SceneRenderer)host.Renderer!).LastFrame;
+            var statistics = host.Rendering.LastFrame;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{(withPlaces ? "with places" : "without places"),-15} median {times[frames / 2]:0.00} ms, worst {times[^1]:0.00} ms; last frame {statistics.MeshesDrawn} meshes, {statistics.VerticesDrawn} vertices"));
         }
