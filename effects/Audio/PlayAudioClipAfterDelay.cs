@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillbeck.Engine.Audio;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.Sequences;
@@ -12,9 +11,9 @@ public sealed class PlayAudioClipAfterDelay : Component
 
     protected override void Start() => StartSequence(PlayLater());
 
-    private IEnumerator PlayLater()
+    private IEnumerator<Wait> PlayLater()
     {
-        yield return new WaitForSeconds(Delay);
+        yield return Wait.Seconds(Delay);
         GetComponent<AudioSource>()?.Play();
     }
 }

@@ -76,7 +76,7 @@ public static class AudioBenchmark
             Thread.Sleep(2500);
             var quiet = new GameHost();
             var playing = new GameHost();
-            AudioOutput.Install(playing, device);
+            playing.Audio.Backend = device;
             GameAudio.AddTo(playing.ActiveScene);
             playing.Step(1f / 60);
             MusicController.Play(VelloranMusic.CombatMusic1, true);

@@ -31,7 +31,7 @@ public sealed class AudioFixture : IDisposable
 
     public MemoryPreferenceStore Store { get; }
 
-    public SilentAudioBackend Speaker => (SilentAudioBackend)AudioOutput.Of(Host);
+    public SilentAudioBackend Speaker => (SilentAudioBackend)Host.Audio.Backend;
 
     public AudioSource MusicSource => MusicController.Instance!.GetComponent<AudioSource>()!;
 

@@ -38,7 +38,7 @@ public sealed class PiecePlaybackTests(ITestOutputHelper output)
             Assert.True(device.IsAvailable, "PulseAudio answers, but the sound device did not open");
             // The first seconds after the device opens play stretched; let them pass.
             Thread.Sleep(3000);
-            AudioOutput.Install(audio.Host, device);
+            audio.Host.Audio.Backend = device;
             GameAudio.AddTo(audio.Host.ActiveScene);
             audio.Host.Step(1f / 60);
 
