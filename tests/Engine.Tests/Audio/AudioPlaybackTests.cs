@@ -24,6 +24,7 @@ public class AudioPlaybackTests(ITestOutputHelper output)
             output.WriteLine("Skipped: no PulseAudio server answers (tools/test.sh starts one).");
             return;
         }
+        using var sink = PulseRecorder.TakeTheSink();
         var backend = RaylibAudioBackend.Open(output.WriteLine);
         try
         {

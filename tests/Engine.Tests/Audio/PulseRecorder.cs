@@ -4,11 +4,31 @@ namespace Quillbeck.Engine.Tests.Audio;
 
 /// <summary>
 /// Records what the PulseAudio server's default sink really puts out, from its monitor, with
-/// parec. Shared by the engine's and the game's playback tests.
+/// parec. Shared by the engine's and the game's playback tests, which take turns on the sink.
 /// </summary>
 internal static class PulseRecorder
 {
     public const int SampleRate = 44100;
+
+    // Test assemblies (and other checkouts' test runs) run at the same time and share the one sink.
+    private static readonly string lockPath = Path.Combine(Path.GetTempPath(), "velloran-sound-sink.lock");
+
+    /// <summary>Waits until no other test plays into the sink, and keeps it until disposed.</summary>
+    public static IDisposable TakeTheSink()
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+            }
+            catch (IOException) when (clock.Elapsed < TimeSpan.FromMinutes(2))
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
 
     /// <summary>The default sink's monitor, or null when no PulseAudio server answers.</summary>
     public static string? Monitor() => Run("pactl", "get-default-sink") is { Length: > 0 } sink ? sink.Trim() + ".monitor" : null;

@@ -12,25 +12,19 @@ namespace Velloran.Tests.Audio;
 
 /// <summary>
 /// Plays a battle piece through the game's music player and the sound device, rendering it while
-/// it plays, into a null sink of its own on the PulseAudio server, and records that sink.
+/// it plays, and records what the PulseAudio sink put out.
 /// </summary>
 public sealed class PiecePlaybackTests(ITestOutputHelper output)
 {
-    private const string SinkName = "velloran_piece_test";
-
     [Fact]
     public void APiecePlaysThroughTheSoundDeviceHeardAndUnclipped()
     {
-        if (PulseRecorder.Monitor() is null)
+        if (PulseRecorder.Monitor() is not { } monitor)
         {
             output.WriteLine("Skipped: no PulseAudio server answers (tools/test.sh starts one).");
             return;
         }
-        // A sink of its own, so that other tests' sounds on the default sink are not recorded with it.
-        var module = Pactl("load-module", "module-null-sink", $"sink_name={SinkName}");
-        Assert.NotNull(module);
-        var previousSink = Environment.GetEnvironmentVariable("PULSE_SINK");
-        Environment.SetEnvironmentVariable("PULSE_SINK", SinkName);
+        using var sink = PulseRecorder.TakeTheSink();
         using var audio = new AudioFixture();
         var device = RaylibAudioBackend.Open(output.WriteLine);
         try
@@ -42,7 +36,7 @@ public sealed class PiecePlaybackTests(ITestOutputHelper output)
             GameAudio.AddTo(audio.Host.ActiveScene);
             audio.Host.Step(1f / 60);
 
-            var recorded = PulseRecorder.Record(SinkName + ".monitor", () =>
+            var recorded = PulseRecorder.Record(monitor, () =>
             {
                 MusicController.Play(VelloranMusic.CombatMusic1, true);
                 var clock = Stopwatch.StartNew();
@@ -66,16 +60,6 @@ public sealed class PiecePlaybackTests(ITestOutputHelper output)
         {
             audio.Close();
             (device as IDisposable)?.Dispose();
-            Environment.SetEnvironmentVariable("PULSE_SINK", previousSink);
-            Pactl("unload-module", module!.Trim());
         }
-    }
-
-    private static string? Pactl(params string[] arguments)
-    {
-        using var process = Process.Start(new ProcessStartInfo("pactl", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-        var text = process!.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode == 0 ? text : null;
     }
 }
