@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Audio;
@@ -16,6 +17,9 @@ namespace Velloran.App;
 /// </summary>
 public static class GameWindow
 {
+    /// <summary>The file in the data folder that records which methods a start-up compiles.</summary>
+    public const string StartupProfileName = "startup.jitprofile";
+
     public static int Run(WindowArguments arguments)
     {
         if (!DisplayCheck.HasDisplay())
@@ -29,6 +33,10 @@ public static class GameWindow
             Console.Error.WriteLine(refusal);
             return 1;
         }
+        // Methods compiled during earlier start-ups are compiled again on other cores, ahead of
+        // their first call, while this run opens its window and builds its world.
+        ProfileOptimization.SetProfileRoot(session.Directory);
+        ProfileOptimization.StartProfile(StartupProfileName);
         using var log = LogFile.Open(session.Directory, out var problem);
         var previousSink = EngineConsole.Sink;
         EngineConsole.Sink = (level, message) =>

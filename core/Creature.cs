@@ -6,8 +6,8 @@ namespace Velloran;
 
 /// <summary>
 /// One live creature: a definition joined with a size, a level, trained increments, its health and
-/// stamina, its own attack copies and the modifiers on it. The statistics are computed on every read,
-/// so growth, training and size changes take effect at once. Creatures compare by reference.
+/// stamina, its own attack copies and the modifiers on it. The statistics follow every change of level,
+/// size and training at once. Creatures compare by reference.
 /// </summary>
 public sealed partial class Creature : IStatistics
 {
@@ -24,6 +24,10 @@ public sealed partial class Creature : IStatistics
     private readonly Bindable<float> stamina = new(0f);
     private AttributeChanges attributeChanges;
     private float lastHealingAccumulator;
+    private int difficultyLevelIndex;
+    private CreatureSize size;
+    // The kind's statistics scaled by level and size, worked out once per level and size instead of on every read.
+    private ScaledStatistics? scaled;
 
     /// <summary>
     /// Builds a creature of the kind <paramref name="id"/>. Without a persistence record it has its
@@ -89,9 +93,25 @@ public sealed partial class Creature : IStatistics
     public StaminaState StaminaState { get; private set; }
 
     /// <summary>The level (growth stage for dragons); the level tables clamp it, rules that count it do not.</summary>
-    public int DifficultyLevelIndex { get; private set; }
+    public int DifficultyLevelIndex
+    {
+        get => difficultyLevelIndex;
+        private set
+        {
+            difficultyLevelIndex = value;
+            scaled = null;
+        }
+    }
 
-    public CreatureSize Size { get; private set; }
+    public CreatureSize Size
+    {
+        get => size;
+        private set
+        {
+            size = value;
+            scaled = null;
+        }
+    }
 
     /// <summary>The creature's own attack copies with their charge.</summary>
     public List<Attack> Attacks { get; }
@@ -131,20 +151,20 @@ public sealed partial class Creature : IStatistics
 
     public DifficultyLevel DifficultyLevel => DifficultyLevels.Get(Phylum, DifficultyLevelIndex);
 
-    public float AttributeModifier => (float)ExactAttributeModifier;
+    public float AttributeModifier => (float)Scaled.Modifier;
 
-    public int MaxHealth => Scaled(CreatureDefinition.MaxHealth) + attributeChanges.MaxHealth;
-    public int Strength => Scaled(CreatureDefinition.Strength) + attributeChanges.Strength;
-    public int AttackPower => Scaled(CreatureDefinition.AttackPower) + attributeChanges.AttackPower;
-    public int Intelligence => Scaled(CreatureDefinition.Intelligence) + attributeChanges.Intelligence;
-    public int Armor => Scaled(CreatureDefinition.Armor) + attributeChanges.Armor;
-    public int Agility => Scaled(CreatureDefinition.Agility) + attributeChanges.Agility;
-    public int Resilience => Scaled(CreatureDefinition.Resilience) + attributeChanges.Resilience;
-    public int Speed => Scaled(CreatureDefinition.Speed) + attributeChanges.Speed;
-    public int Skill => Scaled(CreatureDefinition.Skill) + attributeChanges.Skill;
-    public int Luck => Scaled(CreatureDefinition.Luck) + attributeChanges.Luck;
-    public int Weight => Scaled(CreatureDefinition.Weight);
-    public int Height => Scaled(CreatureDefinition.Height);
+    public int MaxHealth => Scaled.MaxHealth + attributeChanges.MaxHealth;
+    public int Strength => Scaled.Strength + attributeChanges.Strength;
+    public int AttackPower => Scaled.AttackPower + attributeChanges.AttackPower;
+    public int Intelligence => Scaled.Intelligence + attributeChanges.Intelligence;
+    public int Armor => Scaled.Armor + attributeChanges.Armor;
+    public int Agility => Scaled.Agility + attributeChanges.Agility;
+    public int Resilience => Scaled.Resilience + attributeChanges.Resilience;
+    public int Speed => Scaled.Speed + attributeChanges.Speed;
+    public int Skill => Scaled.Skill + attributeChanges.Skill;
+    public int Luck => Scaled.Luck + attributeChanges.Luck;
+    public int Weight => Scaled.Weight;
+    public int Height => Scaled.Height;
 
     public float HealthRatio => (float)Health / MaxHealth;
 
@@ -282,12 +302,10 @@ public sealed partial class Creature : IStatistics
 
     public override string ToString() => InstanceId;
 
-    private int Scaled(int baseValue) => (int)(baseValue * ExactAttributeModifier);
-
-    // The table factors are short decimals (1.4, 0.75); their product in floats falls just short of
-    // whole numbers (3 x 1.4 is 4.1999998), which would cost a point of every statistic it scales.
-    private decimal ExactAttributeModifier =>
-        (decimal)DifficultyLevel.AttributeModifier * (decimal)SizeSettings.Defaults[Size].AttributeModifier;
+    private ScaledStatistics Scaled => scaled ??= new ScaledStatistics(CreatureDefinition,
+        // The table factors are short decimals (1.4, 0.75); their product in floats falls just short of
+        // whole numbers (3 x 1.4 is 4.1999998), which would cost a point of every statistic it scales.
+        (decimal)DifficultyLevel.AttributeModifier * (decimal)SizeSettings.Defaults[Size].AttributeModifier);
 
     private int GetCreatureNumber()
     {
@@ -307,5 +325,24 @@ public sealed partial class Creature : IStatistics
             }
             return (int)hash;
         }
+    }
+
+    private sealed class ScaledStatistics(CreatureDefinition definition, decimal modifier)
+    {
+        public decimal Modifier { get; } = modifier;
+        public int MaxHealth { get; } = Scale(definition.MaxHealth, modifier);
+        public int Strength { get; } = Scale(definition.Strength, modifier);
+        public int AttackPower { get; } = Scale(definition.AttackPower, modifier);
+        public int Intelligence { get; } = Scale(definition.Intelligence, modifier);
+        public int Armor { get; } = Scale(definition.Armor, modifier);
+        public int Agility { get; } = Scale(definition.Agility, modifier);
+        public int Resilience { get; } = Scale(definition.Resilience, modifier);
+        public int Speed { get; } = Scale(definition.Speed, modifier);
+        public int Skill { get; } = Scale(definition.Skill, modifier);
+        public int Luck { get; } = Scale(definition.Luck, modifier);
+        public int Weight { get; } = Scale(definition.Weight, modifier);
+        public int Height { get; } = Scale(definition.Height, modifier);
+
+        private static int Scale(int baseValue, decimal modifier) => (int)(baseValue * modifier);
     }
 }

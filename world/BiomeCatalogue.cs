@@ -12,7 +12,7 @@ namespace QuillbeckStage.LevelGenerator;
 /// </summary>
 public static class BiomeCatalogue
 {
-    private static readonly JsonSerializerOptions options = new() { ReadCommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonSerializerOptions options = new() { ReadCommentHandling = JsonCommentHandling.Skip, TypeInfoResolver = WorldJson.Default };
 
     /// <summary>One settings object per biome, in the order of the biome values, under <paramref name="parent"/>.</summary>
     public static List<BiomeSettings> Create(SceneObject parent, ResourceRegistry resources)

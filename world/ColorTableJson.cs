@@ -10,7 +10,7 @@ internal static class ColorTableJson
     // Tables with no more entries than this are reported as a load failure, but still used.
     private const int TooFewColors = 4;
 
-    private static readonly JsonSerializerOptions options = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions options = new() { WriteIndented = true, TypeInfoResolver = WorldJson.Default };
 
     /// <summary>The parsed table; a text that is not such an object raises the reader's error.</summary>
     public static Dictionary<string, T> Parse<T>(string json) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbeck.Engine;
+using Quillbeck.Engine.Rendering;
 using Velloran;
 using Velloran.Schemas;
 
@@ -51,11 +52,14 @@ public sealed class WorldPixelMaps
         BuildDifficultyLevelsTileMap();
     }
 
-    public void BuildBiomeTypeTileMap() => biomeTypePixelMap = BuildGrid(biomesTexture, ColorToBiomeTypeMapper.ToBiomeType);
+    public void BuildBiomeTypeTileMap() =>
+        biomeTypePixelMap = BuildGrid(biomesTexture, ColorToBiomeTypeMapper.Map, ColorToBiomeTypeMapper.ToBiomeType);
 
-    public void BuildSpecialAreaTileMap() => specialAreasPixelMap = BuildGrid(specialAreasTexture, ColorToSpecialAreaMapper.ToSpecialArea);
+    public void BuildSpecialAreaTileMap() =>
+        specialAreasPixelMap = BuildGrid(specialAreasTexture, ColorToSpecialAreaMapper.Map, ColorToSpecialAreaMapper.ToSpecialArea);
 
-    public void BuildDifficultyLevelsTileMap() => difficultyLevelsPixelMap = BuildGrid(difficultyLevelsTexture, ColorToDifficultyLevelMapper.ToRegion);
+    public void BuildDifficultyLevelsTileMap() =>
+        difficultyLevelsPixelMap = BuildGrid(difficultyLevelsTexture, ColorToDifficultyLevelMapper.Map, ColorToDifficultyLevelMapper.ToRegion);
 
     /// <summary>The biome of cell [x, y]; the map repeats beyond its edges.</summary>
     public BiomeType GetBiomeTypeForPixel(int x, int y)
@@ -98,8 +102,11 @@ public sealed class WorldPixelMaps
     /// <summary>
     /// One table value per pixel, walking x outer and y inner over the biome image's size; where
     /// the images differ in size only the part they share is read, the rest keeps the default.
+    /// The images hold a few colours over many pixels, so each colour found in the table has its
+    /// key formed and looked up once; a colour missing from it goes through <paramref name="lookUp"/>
+    /// at every pixel, which reports each such pixel.
     /// </summary>
-    private T[,] BuildGrid<T>(MapImage? image, Func<Quillbeck.Engine.Rendering.Color, T> lookUp)
+    private T[,] BuildGrid<T>(MapImage? image, Dictionary<string, T> table, Func<Color, T> lookUp)
     {
         if (image is null)
         {
@@ -108,11 +115,25 @@ public sealed class WorldPixelMaps
         var grid = new T[image.Width, image.Height];
         var width = Math.Min(PixelMapWidth, image.Width);
         var height = Math.Min(PixelMapHeight, image.Height);
+        var known = new Dictionary<int, T>();
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
             {
-                grid[x, y] = lookUp(image.GetPixel(x, PixelMapHeight - y));
+                var color = image.GetPixel(x, PixelMapHeight - y);
+                var rgb = Color.ToByte(color.R) << 16 | Color.ToByte(color.G) << 8 | Color.ToByte(color.B);
+                if (!known.TryGetValue(rgb, out var value))
+                {
+                    if (table.TryGetValue(MapColor.KeyOf(color), out value))
+                    {
+                        known[rgb] = value;
+                    }
+                    else
+                    {
+                        value = lookUp(color);
+                    }
+                }
+                grid[x, y] = value;
             }
         }
         return grid;

@@ -14,6 +14,7 @@ public static class Program
         [RenderBenchmark.Name] = RenderBenchmark.Run,
         [WorldFlightBenchmark.Name] = WorldFlightBenchmark.Run,
         [PlacesBenchmark.Name] = PlacesBenchmark.Run,
+        [ColdStartBenchmark.Name] = ColdStartBenchmark.Run,
     };
 
     public static int Main(string[] args)

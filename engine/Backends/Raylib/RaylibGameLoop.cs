@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using RL = Raylib_cs.Raylib;
 
 namespace Quillbeck.Engine.Backends.Raylib;
@@ -5,6 +7,9 @@ namespace Quillbeck.Engine.Backends.Raylib;
 /// <summary>Runs a host in the window: one step per displayed frame, until the window closes or the game quits.</summary>
 public static class RaylibGameLoop
 {
+    /// <summary>Starts the log line written once the first frame is on the screen.</summary>
+    public const string FirstFrameMessage = "First frame drawn";
+
     /// <summary>A host that reads the window's input and draws into it.</summary>
     public static GameHost CreateHost(RaylibWindow window) => new(new RaylibInputSource(), window.Renderer);
 
@@ -14,11 +19,19 @@ public static class RaylibGameLoop
     /// </summary>
     public static void Run(GameHost host, RaylibWindow window, Func<bool>? stopRequested = null)
     {
+        var isFirstFrame = true;
         while (!window.ShouldClose && !host.QuitRequested && stopRequested?.Invoke() != true)
         {
             window.HandleWindowKeys();
             host.Audio.Backend.SetPaused(!window.IsFocused);
             host.Step(RL.GetFrameTime());
+            if (isFirstFrame)
+            {
+                isFirstFrame = false;
+                // The start-up a player waits through, in every log; the cold-start benchmark reads it.
+                EngineConsole.Log(string.Create(CultureInfo.InvariantCulture,
+                    $"{FirstFrameMessage} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after the process started"));
+            }
         }
     }
 
