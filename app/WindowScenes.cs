@@ -16,13 +16,18 @@ public static class WindowScenes
         new Dictionary<string, Func<string[], Action<Scene>>>(StringComparer.Ordinal)
         {
             [ShowcaseScene.Name] = ShowcaseScene.FromArguments,
-            [WorldScene.Name] = args => WithPlaces(WorldScene.FromArguments(PlaceArguments.Replace(args))),
+            [WorldScene.Name] = args =>
+            {
+                var (rest, panel) = StoryPanelArguments.Take(args);
+                return WithPlaces(WorldScene.FromArguments(PlaceArguments.Replace(rest)), panel);
+            },
         };
 
-    /// <summary>The world viewer shows the hand-built places too.</summary>
-    private static Action<Scene> WithPlaces(Action<Scene> build) => scene =>
+    /// <summary>The world viewer shows the hand-built places too, and the story's panels.</summary>
+    private static Action<Scene> WithPlaces(Action<Scene> build, string? panel) => scene =>
     {
         build(scene);
         WorldPlaces.AddTo(scene);
+        StoryPanelArguments.AddTo(scene, panel);
     };
 }

@@ -154,6 +154,46 @@ public sealed class Map3D : Component
     }
 
     /// <summary>
+    /// The centre of the land tile nearest to a world point (x, z), searched ring by ring; the
+    /// point itself when it is on land, or when the map has no land.
+    /// </summary>
+    public Vector2 DryGroundNear(Vector2 world)
+    {
+        if (Maps is null)
+        {
+            return world;
+        }
+        var tile = Maps.TileFromPosition(new Vector3(world.X, 0, world.Y));
+        var (x0, y0) = ((int)tile.X, (int)tile.Y);
+        var radiusLimit = Math.Max(Maps.PixelMapWidth, Maps.PixelMapHeight);
+        for (var radius = 0; radius <= radiusLimit; radius++)
+        {
+            var best = (Distance: float.PositiveInfinity, X: 0, Y: 0);
+            for (var x = x0 - radius; x <= x0 + radius; x++)
+            {
+                for (var y = y0 - radius; y <= y0 + radius; y++)
+                {
+                    var isOnRing = Math.Abs(x - x0) == radius || Math.Abs(y - y0) == radius;
+                    if (!isOnRing || Maps.IsPixelOutOfMap(x, y) || Maps.GetBiomeTypeForPixel(x, y) == BiomeType.Ocean)
+                    {
+                        continue;
+                    }
+                    var distance = (x - x0) * (x - x0) + (y - y0) * (y - y0);
+                    if (distance < best.Distance)
+                    {
+                        best = (distance, x, y);
+                    }
+                }
+            }
+            if (!float.IsPositiveInfinity(best.Distance))
+            {
+                return radius == 0 ? world : new Vector2(best.X * Maps.TileSize, (Maps.PixelMapHeight - best.Y) * Maps.TileSize);
+            }
+        }
+        return world;
+    }
+
+    /// <summary>
     /// A tap at a screen point: the world point under it, when it lies on the map, is reported by
     /// the click area of its tile to its region and by the region to the map.
     /// </summary>
@@ -211,9 +251,11 @@ public sealed class Map3D : Component
         var pointer = input.MousePosition;
         if (input.WasMouseButtonPressed(MouseButton.Left))
         {
-            (lastPointerPosition, pressPosition, isPressed) = (pointer, pointer, true);
+            // A press on the panels over the map is theirs.
+            isPressed = !Host.UI.IsPointerOverUI(pointer);
+            (lastPointerPosition, pressPosition) = (pointer, pointer);
         }
-        else if (input.IsMouseButtonDown(MouseButton.Left) && MapCamera is not null && CameraTarget is not null)
+        else if (isPressed && input.IsMouseButtonDown(MouseButton.Left) && MapCamera is not null && CameraTarget is not null)
         {
             var delta = pointer - lastPointerPosition;
             var screenWidth = Math.Max(1, MapCamera.PixelRect().Width);

@@ -18,6 +18,12 @@ public sealed class Map3DTemplate
     /// <summary>The layer of the map's model, which only the map camera draws.</summary>
     public const int MapLayer = 10;
 
+    /// <summary>Tiles along each side of a cell of the relief.</summary>
+    public const int ReliefResolution = 2;
+
+    /// <summary>Map units between the lowest and highest ground of the relief.</summary>
+    public const float ReliefHeight = 12;
+
     private static readonly Lazy<Mesh> playerMarkerMesh = new(() => Marker(Color.FromHex("F04A2A"), Color.FromHex("FFFFFF")));
     private static readonly Lazy<Mesh> objectiveMarkerMesh = new(() => Marker(Color.FromHex("F4C430"), Color.FromHex("7A3AC8")));
 
@@ -25,6 +31,7 @@ public sealed class Map3DTemplate
     private readonly float[][]? noise;
     private readonly Func<BiomeType, ColorGradient> gradientOf;
     private Mesh? relief;
+    private SortedDictionary<int, SortedDictionary<BiomeType, HashSet<(int X, int Y)>>>? layout;
 
     static Map3DTemplate() => Layers.Define(MapLayer, "Map");
 
@@ -35,18 +42,25 @@ public sealed class Map3DTemplate
         this.gradientOf = gradientOf;
     }
 
+    /// <summary>Works out the relief and the click areas' tiles now, so that no later build has to.</summary>
+    public void Prepare()
+    {
+        relief ??= MapRegionMeshGenerator.BuildReliefMesh(maps, noise, gradientOf, ReliefResolution, Map3D.LevelSizeMapSizeRatio, ReliefHeight);
+        layout ??= MapRegion.Layout(maps);
+    }
+
     public SceneObject Build()
     {
+        Prepare();
         var root = new SceneObject("Map3D") { Layer = MapLayer };
         var worldMap = root.CreateChild("WorldMap");
         worldMap.Layer = MapLayer;
         var generator = worldMap.AddComponent<MapRegionMeshGenerator>();
         (generator.Maps, generator.NoisePixels, generator.BiomeGradient) = (maps, noise, gradientOf);
-        generator.MapScale = Map3D.LevelSizeMapSizeRatio;
-        relief ??= MapRegionMeshGenerator.BuildReliefMesh(maps, noise, gradientOf, generator.resolution, generator.MapScale, generator.ReliefHeight);
+        (generator.MapScale, generator.resolution, generator.ReliefHeight) = (Map3D.LevelSizeMapSizeRatio, ReliefResolution, ReliefHeight);
         generator.Relief = relief;
         generator.BuildTerrain();
-        MapRegion.BuildAll(root, maps);
+        MapRegion.BuildAll(root, layout!);
 
         var target = root.CreateChild("CameraTarget");
         var cameraObject = root.CreateChild("MapCamera");

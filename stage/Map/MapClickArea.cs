@@ -12,7 +12,7 @@ public sealed class MapClickArea : Component
 {
     public BiomeType BiomeType { get; set; }
 
-    public HashSet<(int X, int Y)> Tiles { get; } = [];
+    public HashSet<(int X, int Y)> Tiles { get; set; } = [];
 
     public event Action<MapClickArea>? OnClicked;
 

@@ -38,22 +38,19 @@ public sealed class MapRegion : Component
         OnClicked?.Invoke(this);
     }
 
-    /// <summary>
-    /// A region for every difficulty level on the map, each with a click area for every biome of
-    /// its tiles, in level and then biome order, under <paramref name="parent"/>.
-    /// </summary>
-    public static List<MapRegion> BuildAll(SceneObject parent, WorldPixelMaps maps)
+    /// <summary>The tiles (column, row from the top) of every biome of every difficulty level on the map, by level and then biome.</summary>
+    public static SortedDictionary<int, SortedDictionary<BiomeType, HashSet<(int X, int Y)>>> Layout(WorldPixelMaps maps)
     {
-        var cells = new SortedDictionary<int, SortedDictionary<BiomeType, List<(int, int)>>>();
+        var layout = new SortedDictionary<int, SortedDictionary<BiomeType, HashSet<(int X, int Y)>>>();
         for (var x = 0; x < maps.PixelMapWidth; x++)
         {
             for (var y = 1; y <= maps.PixelMapHeight; y++)
             {
                 var level = maps.GetDifficultyLevelForPixel(x, y);
                 var biome = maps.GetBiomeTypeForPixel(x, y);
-                if (!cells.TryGetValue(level, out var biomes))
+                if (!layout.TryGetValue(level, out var biomes))
                 {
-                    cells[level] = biomes = [];
+                    layout[level] = biomes = [];
                 }
                 if (!biomes.TryGetValue(biome, out var tiles))
                 {
@@ -62,15 +59,24 @@ public sealed class MapRegion : Component
                 tiles.Add((x, y));
             }
         }
+        return layout;
+    }
+
+    /// <summary>
+    /// A region for every level of the layout, each with a click area for each of its biomes
+    /// (sharing the layout's tile sets), in level and then biome order, under <paramref name="parent"/>.
+    /// </summary>
+    public static List<MapRegion> BuildAll(SceneObject parent, SortedDictionary<int, SortedDictionary<BiomeType, HashSet<(int X, int Y)>>> layout)
+    {
         var regions = new List<MapRegion>();
-        foreach (var (level, biomes) in cells)
+        foreach (var (level, biomes) in layout)
         {
             var regionObject = new SceneObject($"MapRegion Level {level}");
             foreach (var (biome, tiles) in biomes)
             {
                 var area = regionObject.CreateChild($"MapClickArea {biome}").AddComponent<MapClickArea>();
                 area.BiomeType = biome;
-                area.Tiles.UnionWith(tiles);
+                area.Tiles = tiles;
             }
             var region = regionObject.AddComponent<MapRegion>();
             region.DifficultyLevel = level;

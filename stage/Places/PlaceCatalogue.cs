@@ -34,6 +34,19 @@ public static class PlaceCatalogue
             ?? Places.FirstOrDefault(place => CallingNames(place.Title).Contains(wanted));
     }
 
+    /// <summary>Where the entry of that name stands in the world (x, z), in the first place that has it; none when no place does.</summary>
+    public static Vector2? WorldPositionOf(string entryName)
+    {
+        foreach (var place in Places)
+        {
+            if (place.Entries.FirstOrDefault(entry => entry.Name == entryName) is { } entry)
+            {
+                return place.WorldPositionOf(entry);
+            }
+        }
+        return null;
+    }
+
     private static IEnumerable<string> CallingNames(string title)
     {
         foreach (var name in new[] { title, title.Split(',')[0] })

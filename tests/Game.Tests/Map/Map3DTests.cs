@@ -146,6 +146,21 @@ public class Map3DTests
         Assert.Equal((0, BiomeType.Grass), (map.Map.SelectedDifficultyLevel, map.Map.SelectedBiomeType));
     }
 
+    [Theory]
+    [InlineData(3087, 3625, 0)]
+    [InlineData(3850, 900, 90)]
+    public void GoLandsOnTheNearestDryGround(float x, float z, float farthest)
+    {
+        var map = new OpenMap();
+
+        var landing = map.Map.DryGroundNear(new Vector2(x, z));
+
+        // South of the southernmost island, the sea: the nearest land is its southern shore.
+        Assert.InRange(Vector2.Distance(landing, new Vector2(x, z)), 0, farthest);
+        var tile = map.Maps.TileFromPosition(new Vector3(landing.X, 0, landing.Y));
+        Assert.NotEqual(BiomeType.Ocean, map.Maps.GetBiomeTypeForPixel((int)tile.X, (int)tile.Y));
+    }
+
     [Fact]
     public void ThePlayerMarkerShowsOverThePlayerOnlyWhileThereIsOne()
     {

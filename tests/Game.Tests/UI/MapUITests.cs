@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quillbeck.Engine;
+using Quillbeck.Engine.Input;
+using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.UI;
+using QuillbeckStage.LevelGenerator;
+using VelloranStage.UI;
+using VelloranStage.WorldViewer;
+
+namespace Velloran.Tests;
+
+public class MapUITests
+{
+    private sealed class WorldWithMap
+    {
+        public WorldWithMap()
+        {
+            Host = new GameHost(Input, new HeadlessRenderBackend(1280, 720));
+            Host.Scenes.Register(WorldScene.Name, scene =>
+            {
+                WorldScene.FromArguments(["--at", "3087,3625"])(scene);
+                Map = MapUI.Build(UIWidgets.Canvas(scene).SceneObject);
+                Map.OnGo = point => Travels.Add(point);
+            });
+            Host.Scenes.LoadScene(WorldScene.Name);
+            Host.RunFrames(2);
+            Level = Host.FindComponent<LevelGenerator>()!;
+        }
+
+        public ScriptedInput Input { get; } = new();
+        public GameHost Host { get; }
+        public MapUI Map { get; private set; } = null!;
+        public LevelGenerator Level { get; }
+        public List<Vector2> Travels { get; } = [];
+
+        public void Settle() => Host.RunUntil(() => Input.PendingFrames == 0 && Host.UI.Tweens.Count == 0, 600);
+    }
+
+    [Fact]
+    public void OpeningTheMapPausesTheLevelInPlaceOfItsViewAndClosingItGivesBothBack()
+    {
+        using var log = new GameLog();
+        var world = new WorldWithMap();
+        var worldCamera = Camera.MainOf(world.Host)!;
+        var fog = world.Host.Rendering.Settings.IsFogEnabled;
+
+        world.Map.Show();
+        world.Settle();
+        var whileOpen = (world.Level.IsLevelPaused, worldCamera.Enabled, world.Map.Map is not null, world.Host.Rendering.Settings.IsFogEnabled);
+        world.Map.Close();
+        world.Settle();
+
+        Assert.Equal((true, false, true, false), whileOpen);
+        Assert.Equal((false, true, false, fog), (world.Level.IsLevelPaused, worldCamera.Enabled, world.Map.Map is not null, world.Host.Rendering.Settings.IsFogEnabled));
+    }
+
+    [Fact]
+    public void GoDoesNothingBeforeAPlaceIsChosenAndThenTravelsThereLeavingTheLevelToTheTravel()
+    {
+        using var log = new GameLog();
+        var world = new WorldWithMap();
+        world.Map.Show();
+        world.Settle();
+
+        world.Map.OnGoClicked();
+        var stillOpen = world.Map.IsOpen;
+        world.Host.UI.Focus(world.Map.SelectHereButton);
+        world.Input.Tap(Key.Enter);
+        world.Settle();
+        var selection = world.Map.SelectionText!.Text;
+        world.Input.Tap(Key.Enter);
+        world.Settle();
+
+        Assert.True(stillOpen);
+        Assert.Equal("Grass, level 0", selection);
+        var travel = Assert.Single(world.Travels);
+        Assert.InRange(Vector2.Distance(travel, new Vector2(3087, 3625)), 0, 20);
+        Assert.False(world.Map.IsOpen);
+        Assert.True(world.Level.IsLevelPaused);
+    }
+}

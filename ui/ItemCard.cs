@@ -1,0 +1,91 @@
+using Quillbeck.Engine.Scenes;
+using Quillbeck.Engine.UI;
+using Velloran;
+
+namespace VelloranStage.UI;
+
+/// <summary>
+/// One item: its name, description, price, how many the player holds and its identifier, the
+/// capture odds against the current opponent when asked for, and the buy button ("Free!" when it
+/// costs nothing), usable exactly while the player can pay. A purchase plays "purchase".
+/// </summary>
+public sealed class ItemCard : ShopCard
+{
+    private Player? player;
+    private bool showOddsOfSuccessPanel;
+    private Action<ItemCard>? onClicked;
+    private Action<bool, Item>? onPurchaseCompleted;
+
+    public Item? Item { get; private set; }
+
+    /// <summary>Shows the capture odds: the active creature's against this opponent.</summary>
+    public Creature? Opponent { get; set; }
+
+    public UIText? OddsText { get; private set; }
+
+    public static ItemCard Build(SceneObject parent, string name)
+    {
+        var card = BuildCard<ItemCard>(parent, name, "Buy", each => each.Buy());
+        card.OddsText = UIWidgets.Label(card.StatusText!.SceneObject.Parent!, "Odds", string.Empty, UITheme.Default.SmallFontSize);
+        return card;
+    }
+
+    public void Show(Item item, Player player, bool showBuyPanel, bool showLuckBonusPanel, bool showOddsOfSuccessPanel, Action<ItemCard>? onClicked, Action<bool, Item>? onPurchaseCompleted)
+    {
+        Item = item;
+        this.player = player;
+        this.showOddsOfSuccessPanel = showOddsOfSuccessPanel;
+        this.onClicked = onClicked;
+        this.onPurchaseCompleted = onPurchaseCompleted;
+        BuyButton?.SceneObject.SetActive(showBuyPanel);
+        SetText(BuyButton?.SceneObject.Find("Text")?.GetComponent<UIText>(), item.IsFree ? "Free!" : "Buy");
+        ShowProgress(null, string.Empty);
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    /// <summary>The card itself was chosen (the inventory and the rewards panel use this).</summary>
+    public void Click() => onClicked?.Invoke(this);
+
+    private void Buy()
+    {
+        if (Item is null || player is null)
+        {
+            return;
+        }
+        var isPurchased = player.AttemptItemPurchase(Item);
+        onPurchaseCompleted?.Invoke(isPurchased, Item);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (Item is null || player is null)
+        {
+            return;
+        }
+        SetText(NameText, Item.Name);
+        SetText(DescriptionText, Item.Description);
+        SetText(CostText, Item.CostText);
+        SetText(ValueText, "# owned: " + player.GetItemCount(Item.Id) + "\nID: " + Item.Id);
+        var odds = showOddsOfSuccessPanel && player.ActiveCreature is { } attacker && Opponent is { } opponent
+            ? string.Format("{0}% chance", Item.CalculateCaptureOdds(attacker, opponent))
+            : string.Empty;
+        SetText(OddsText, odds);
+        ShowBuyable(player.IsItemPurchaseable(Item), Refusal());
+    }
+
+    /// <summary>What is missing to pay for the item, in the shop's words.</summary>
+    private string Refusal()
+    {
+        var (coins, gems) = (Item!.Cost.Coins - player!.Coins, Item.Cost.Gems - player.Gems);
+        return (coins > 0, gems > 0) switch
+        {
+            (true, true) => $"Not enough coins and gems: {coins} more coins and {gems} more gems needed",
+            (true, false) => $"Not enough coins: {coins} more needed",
+            (false, true) => $"Not enough gems: {gems} more needed",
+            _ => string.Empty,
+        };
+    }
+}
