@@ -1,5 +1,7 @@
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
+using QuillbeckStage;
+using VelloranStage.Audio;
 using Velloran;
 
 namespace VelloranStage.UI;
@@ -55,6 +57,10 @@ public sealed class ItemCard : ShopCard
             return;
         }
         var isPurchased = player.AttemptItemPurchase(Item);
+        if (isPurchased)
+        {
+            SoundFXController.Play(SoundEffects.Purchase);
+        }
         onPurchaseCompleted?.Invoke(isPurchased, Item);
         Refresh();
     }

@@ -1,4 +1,6 @@
+using Quillbeck.Engine.Audio;
 using Quillbeck.Engine.UI;
+using QuillbeckStage;
 using Velloran.Tests.Rules;
 using VelloranStage;
 using VelloranStage.UI;
@@ -24,7 +26,14 @@ public sealed class ShopFixture : IDisposable
         Player.UpdateTraining();
         GameData.Instance.SetPlayer(Player);
         Shop = Ui.Build(ShoppingPanel.Build);
+        Ui.Host.ActiveScene.CreateObject("Sounds").AddComponent(new SoundFXController
+        {
+            SoundFX = [new AudioClipWithId("purchase", AudioSynth.Tone("purchase", 660f, 0.2f))],
+        });
     }
+
+    /// <summary>The names of the sounds played so far.</summary>
+    public IReadOnlyList<string> SoundsPlayed => ((SilentAudioBackend)Ui.Host.Audio.Backend).Played.Select(clip => clip.Name).ToList();
 
     public ManualClock Clock { get; } = new();
     public PanelFixture Ui { get; } = new();

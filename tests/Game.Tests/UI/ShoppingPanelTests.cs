@@ -17,11 +17,13 @@ public class ShoppingPanelTests
         Assert.Contains("150 coins   0 gems", shop.Ui.TextsShown);
         shop.Ui.Press(shop.On("ItemCard power_crystal", "BuyButton"));
         Assert.Equal((150, 0), (shop.Player.Coins, shop.Player.Items.Count));
+        Assert.Empty(shop.SoundsPlayed);
         Assert.Equal("Not enough coins: 200 more needed", shop.Ui.TextOf(shop.On("ItemCard power_crystal", "Words/Status")));
 
         shop.Ui.Press(shop.On("ItemCard basic_crystal", "BuyButton"));
 
         Assert.Equal((50, 1), (shop.Player.Coins, shop.Player.GetItemCount("basic_crystal")));
+        Assert.Equal(["purchase"], shop.SoundsPlayed);
         Assert.Equal("Basic Crystal purchased!", shop.Ui.TextOf("PurchaseSuccessText"));
         Assert.Contains("# owned: 1\nID: basic_crystal", shop.Ui.TextsShown);
         Assert.Contains("50 coins   0 gems", shop.Ui.TextsShown);
