@@ -7,6 +7,8 @@ using Quillbeck.Engine.Preferences;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Utilities;
 using QuillbeckStage;
+using QuillbeckStage.Analytics;
+using VelloranStage;
 using VelloranStage.WorldViewer;
 
 namespace Velloran.App;
@@ -49,6 +51,10 @@ public static class GameWindow
             EngineConsole.LogWarning(problem);
         }
         SharedLogger.SetLoggingInterface(new EngineLogSink());
+        // Analytics stay on this machine: the event log in the data folder, switched in the settings.
+        using var events = new EventLog(session.Directory, () => GameSettings.IsEventLogOn, () => DateTimeOffset.UtcNow);
+        GameAnalytics.Service = events;
+        GameSettings.AreAdsDisabledThisRun = arguments.AreAdsDisabled;
         try
         {
             EngineConsole.Log($"Velloran {Program.Version} starting; data folder {session.Directory}");
@@ -86,6 +92,7 @@ public static class GameWindow
         }
         finally
         {
+            GameAnalytics.Service = null;
             SharedLogger.SetLoggingInterface(null);
             EngineConsole.Sink = previousSink;
         }

@@ -1,5 +1,6 @@
 using System.Text;
 using Quillbeck.Engine;
+using Quillbeck.Utilities;
 
 namespace Velloran.App;
 
@@ -51,23 +52,7 @@ public sealed class LogFile : IDisposable
     }
 
     /// <summary>velloran.log becomes velloran.1.log, .1 becomes .2, and so on; the oldest is dropped.</summary>
-    public static void Rotate(string folder)
-    {
-        string Numbered(int run) => System.IO.Path.Combine(folder, $"velloran.{run}.log");
-        File.Delete(Numbered(KeptRuns));
-        for (var run = KeptRuns - 1; run >= 1; run--)
-        {
-            if (File.Exists(Numbered(run)))
-            {
-                File.Move(Numbered(run), Numbered(run + 1));
-            }
-        }
-        var current = System.IO.Path.Combine(folder, FileName);
-        if (File.Exists(current))
-        {
-            File.Move(current, Numbered(1));
-        }
-    }
+    public static void Rotate(string folder) => RotatedFiles.Shift(folder, FileName, KeptRuns);
 
     public void Write(ConsoleLevel level, string message)
     {

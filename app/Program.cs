@@ -58,6 +58,7 @@ public static class Program
           --fullscreen            open fullscreen (F11 or Alt+Enter toggles it while playing)
           --width N, --height N   window size in pixels (default 1280 x 720)
           --data-dir DIR          keep saves and logs in DIR instead of the user's data folder
+          --no-ads                no tip cards where the game would show an advert
           --version               print the version and exit
           --help                  print this help and exit
 

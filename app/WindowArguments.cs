@@ -14,6 +14,7 @@ public sealed record WindowArguments
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string? DataDirectory { get; init; }
+    public bool AreAdsDisabled { get; init; }
 
     /// <summary>Reads the arguments; on a mistake gives null and what was wrong.</summary>
     public static WindowArguments? Parse(IReadOnlyList<string> args, out string error)
@@ -33,6 +34,9 @@ public sealed record WindowArguments
                     break;
                 case "--windowed":
                     result = result with { IsFullscreen = false };
+                    break;
+                case "--no-ads":
+                    result = result with { AreAdsDisabled = true };
                     break;
                 case "--fullscreen":
                     result = result with { IsFullscreen = true };

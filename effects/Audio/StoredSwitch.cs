@@ -5,23 +5,23 @@ namespace QuillbeckStage;
 
 /// <summary>
 /// A yes-or-no setting kept in the preference store as the text "True" or "False". A missing or
-/// blank value reads as off; any other text that is not a yes or no is reported and read as off.
+/// blank value reads as its default (off unless said); any other text is reported and read so too.
 /// </summary>
-internal static class StoredSwitch
+public static class StoredSwitch
 {
-    public static bool Read(string key)
+    public static bool Read(string key, bool defaultValue = false)
     {
         var text = SharedPreferences.Store.GetString(key);
         if (string.IsNullOrWhiteSpace(text))
         {
-            return false;
+            return defaultValue;
         }
         if (bool.TryParse(text.Trim(), out var value))
         {
             return value;
         }
-        SharedLogger.LogWarning($"Stored setting {key} is \"{text}\", not True or False: taken as False");
-        return false;
+        SharedLogger.LogWarning($"Stored setting {key} is \"{text}\", not True or False: taken as {defaultValue}");
+        return defaultValue;
     }
 
     /// <summary>Stores the switch and writes the store out at once.</summary>

@@ -6,6 +6,14 @@ namespace QuillbeckStage.Analytics;
 /// </summary>
 public interface IAnalyticsService
 {
+    /// <summary>Starts the service for an environment ("production"); <paramref name="whenDone"/> is called once it is ready.</summary>
+    void Initialise(string environmentName, Action whenDone) => whenDone();
+
+    /// <summary>From now on recorded events are kept and sent; before, they wait.</summary>
+    void StartDataCollection()
+    {
+    }
+
     void RecordCustomEvent(string eventName, IReadOnlyList<KeyValuePair<string, object>> parameters);
 
     /// <summary>Sends what is queued.</summary>

@@ -5,19 +5,20 @@ namespace Velloran.Tests;
 public class AppArgumentTests
 {
     [Theory]
-    [InlineData("", false, 1280, 720, null)]
-    [InlineData("--fullscreen", true, 1280, 720, null)]
-    [InlineData("--fullscreen --windowed", false, 1280, 720, null)]
-    [InlineData("--windowed --fullscreen", true, 1280, 720, null)]
-    [InlineData("--width 320 --height 16384", false, 320, 16384, null)]
-    [InlineData("--height 1080 --width 1920 --width 800", false, 800, 1080, null)]
-    [InlineData("--data-dir /tmp/saves --width 1024", false, 1024, 720, "/tmp/saves")]
-    public void GoodCommandLinesOpenTheWindowAsAsked(string line, bool isFullscreen, int width, int height, string? dataDirectory)
+    [InlineData("", false, 1280, 720, null, false)]
+    [InlineData("--fullscreen", true, 1280, 720, null, false)]
+    [InlineData("--fullscreen --windowed", false, 1280, 720, null, false)]
+    [InlineData("--windowed --fullscreen", true, 1280, 720, null, false)]
+    [InlineData("--width 320 --height 16384", false, 320, 16384, null, false)]
+    [InlineData("--height 1080 --width 1920 --width 800", false, 800, 1080, null, false)]
+    [InlineData("--data-dir /tmp/saves --width 1024", false, 1024, 720, "/tmp/saves", false)]
+    [InlineData("--no-ads --fullscreen", true, 1280, 720, null, true)]
+    public void GoodCommandLinesOpenTheWindowAsAsked(string line, bool isFullscreen, int width, int height, string? dataDirectory, bool areAdsDisabled)
     {
         var arguments = WindowArguments.Parse(Split(line), out var error);
 
         Assert.Equal("", error);
-        Assert.Equal(new WindowArguments { IsFullscreen = isFullscreen, Width = width, Height = height, DataDirectory = dataDirectory }, arguments);
+        Assert.Equal(new WindowArguments { IsFullscreen = isFullscreen, Width = width, Height = height, DataDirectory = dataDirectory, AreAdsDisabled = areAdsDisabled }, arguments);
     }
 
     [Theory]
@@ -58,7 +59,7 @@ public class AppArgumentTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.StartsWith($"Velloran {Program.Version}: ", run.Output);
-        foreach (var word in new[] { "--windowed", "--fullscreen", "--width N", "--data-dir DIR", "--version", "check", "battle", ScreenshotCommand.Usage["velloran screenshot ".Length..] })
+        foreach (var word in new[] { "--windowed", "--fullscreen", "--width N", "--data-dir DIR", "--no-ads", "--version", "check", "battle", ScreenshotCommand.Usage["velloran screenshot ".Length..] })
         {
             Assert.Contains(word, run.Output);
         }
