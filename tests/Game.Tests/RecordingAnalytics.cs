@@ -2,7 +2,7 @@ using QuillbeckStage.Analytics;
 
 namespace Velloran.Tests;
 
-/// <summary>An analytics service that keeps every event sent to it.</summary>
+/// <summary>An analytics service that keeps every event and advert record sent to it.</summary>
 public sealed class RecordingAnalytics : IAnalyticsService
 {
     public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)> Events { get; } = [];
@@ -18,9 +18,9 @@ public sealed class RecordingAnalytics : IAnalyticsService
     {
     }
 
-    public void RecordAdImpression(AdImpression impression)
-    {
-    }
+    public List<AdImpression> Impressions { get; } = [];
+
+    public void RecordAdImpression(AdImpression impression) => Impressions.Add(impression);
 
     private static string Value(IReadOnlyList<KeyValuePair<string, object>> parameters, string key) =>
         parameters.FirstOrDefault(pair => pair.Key == key).Value?.ToString() ?? "";
