@@ -330,11 +330,14 @@ public sealed class GameHost
 
     private void RunDelayedDestroys()
     {
-        if (delayedDestroys.Count == 0)
+        if (delayedDestroys.Count > 0)
         {
-            return;
+            DestroyDue(Time.GameSecondsPrecise);
         }
-        var now = Time.GameSecondsPrecise;
+    }
+
+    private void DestroyDue(double now)
+    {
         var due = delayedDestroys.Where(entry => entry.DueAt <= now).Select(entry => entry.Target).ToList();
         delayedDestroys.RemoveAll(entry => entry.DueAt <= now);
         foreach (var target in due)

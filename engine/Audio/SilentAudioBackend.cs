@@ -39,7 +39,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Update(float realSeconds)
     {
-        if (isPaused)
+        if (isPaused || voices.Count == 0)
         {
             return;
         }

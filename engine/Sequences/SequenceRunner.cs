@@ -54,7 +54,7 @@ internal sealed class SequenceRunner(GameTime time, InputState input)
             snapshot = new Sequence[Math.Max(count, snapshot.Length * 2)];
         }
         running.CopyTo(snapshot);
-        var tapped = !endOfFrame && WasTapped();
+        var tapped = !endOfFrame && count > 0 && WasTapped();
         for (var i = 0; i < count; i++)
         {
             var sequence = snapshot[i];
@@ -87,9 +87,10 @@ internal sealed class SequenceRunner(GameTime time, InputState input)
     /// <summary>A touch or left click began, or Enter, Space or gamepad A was pressed, this frame.</summary>
     private bool WasTapped()
     {
-        foreach (var touch in input.Touches)
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            if (touch.Phase == TouchPhase.Began)
+            if (touches[i].Phase == TouchPhase.Began)
             {
                 return true;
             }

@@ -14,10 +14,11 @@ namespace Quillbeck.Engine.UI;
 /// </summary>
 public sealed class UICanvas : Component
 {
-    private static readonly UIGraphic[] noGraphics = [];
+    private static int lastPass;
 
     private readonly List<UILayoutEntry> entries = [];
-    private readonly List<UIGraphic> graphicsFound = [];
+    private readonly List<UIGraphic> graphics = [];
+    private int pass;
     private bool isDirty = true;
     private int laidOutWidth = -1, laidOutHeight = -1;
     private float referenceWidth = 1280, referenceHeight = 720, matchWidthOrHeight = 0.5f;
@@ -63,8 +64,10 @@ public sealed class UICanvas : Component
     {
         for (var current = node; current is not null; current = current.Parent)
         {
-            foreach (var component in current.Components)
+            var components = current.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is UICanvas canvas)
                 {
                     canvas.isDirty = true;
@@ -85,7 +88,9 @@ public sealed class UICanvas : Component
         laidOutWidth = screenWidth;
         laidOutHeight = screenHeight;
         measurer = textMeasurer;
+        pass = Interlocked.Increment(ref lastPass);
         entries.Clear();
+        graphics.Clear();
         Scale = ScaleFor(screenWidth, screenHeight);
         var screen = new Rect(0, 0, screenWidth, screenHeight);
         LayOut(SceneObject, screen, screen);
@@ -105,14 +110,14 @@ public sealed class UICanvas : Component
             {
                 focusEntry = i;
             }
-            if (entry.Graphics.Length == 0 || !entry.IsVisible)
+            if (entry.GraphicCount == 0 || !entry.IsVisible)
             {
                 continue;
             }
             SwitchClip(backend, entry.Clip, ref currentClip, ref isClipping);
-            foreach (var graphic in entry.Graphics)
+            for (var g = entry.FirstGraphic; g < entry.FirstGraphic + entry.GraphicCount; g++)
             {
-                graphic.Draw(backend, entry.Rect, Scale);
+                graphics[g].Draw(backend, entry.Rect, Scale);
             }
         }
         if (focusEntry >= 0 && entries[focusEntry].IsVisible)
@@ -129,7 +134,20 @@ public sealed class UICanvas : Component
         }
     }
 
-    /// <summary>The width an object would take, in pixels, if nothing constrained it.</summary>
+    /// <summary>Whether a graphic of the entry catches pointers.</summary>
+    internal bool CatchesPointers(in UILayoutEntry entry)
+    {
+        for (var g = entry.FirstGraphic; g < entry.FirstGraphic + entry.GraphicCount; g++)
+        {
+            if (graphics[g] is { IsActiveAndEnabled: true, RaycastTarget: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The width an object would take, in pixels, if nothing constrained it (measured once a pass).</summary>
     internal float PreferredWidth(SceneObject node)
     {
         if (node.GetComponent<UIRect>() is not { } rect)
@@ -140,14 +158,17 @@ public sealed class UICanvas : Component
         {
             return rect.SizeDelta.X * Scale;
         }
-        if (ActiveGroup(node) is { } group)
+        if (rect.Memo.WidthPass != pass)
         {
-            return group.PreferredWidth(this, node);
+            rect.Memo.Width = ActiveGroup(node) is { } group ? group.PreferredWidth(this, node)
+                : ActiveText(node) is { } text ? text.Measure(measurer!, float.PositiveInfinity, Scale).X
+                : 0;
+            rect.Memo.WidthPass = pass;
         }
-        return ActiveText(node) is { } text ? text.Measure(measurer!, float.PositiveInfinity, Scale).X : 0;
+        return rect.Memo.Width;
     }
 
-    /// <summary>The height an object would take, in pixels, at a width.</summary>
+    /// <summary>The height an object would take, in pixels, at a width (measured once a pass for its last width).</summary>
     internal float PreferredHeight(SceneObject node, float width)
     {
         if (node.GetComponent<UIRect>() is not { } rect)
@@ -158,11 +179,22 @@ public sealed class UICanvas : Component
         {
             return rect.SizeDelta.Y * Scale;
         }
-        if (ActiveGroup(node) is { } group)
+        if (rect.Memo.HeightPass != pass || rect.Memo.HeightAt != width)
         {
-            return group.PreferredHeight(this, node, width);
+            rect.Memo.Height = ActiveGroup(node) is { } group ? group.PreferredHeight(this, node, width)
+                : ActiveText(node) is { } text ? text.Measure(measurer!, width, Scale).Y
+                : 0;
+            rect.Memo.HeightPass = pass;
+            rect.Memo.HeightAt = width;
         }
-        return ActiveText(node) is { } text ? text.Measure(measurer!, width, Scale).Y : 0;
+        return rect.Memo.Height;
+    }
+
+    /// <summary>A layout group placed a child: its rectangle for this pass.</summary>
+    internal void Arranged(UIRect child, Rect rect)
+    {
+        child.ScreenRect = rect;
+        child.Memo.ArrangedPass = pass;
     }
 
     protected internal override void OnEnable()
@@ -194,24 +226,35 @@ public sealed class UICanvas : Component
 
     private void LayOut(SceneObject node, Rect rect, Rect clip)
     {
-        entries.Add(new UILayoutEntry(node, rect, clip, GraphicsOf(node)));
+        var firstGraphic = graphics.Count;
+        var components = node.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            if (component is UIGraphic { IsActiveAndEnabled: true } graphic)
+            {
+                graphics.Add(graphic);
+            }
+        }
+        entries.Add(new UILayoutEntry(node, rect, clip, firstGraphic, graphics.Count - firstGraphic));
         var childClip = node.GetComponent<UIRect>() is { ClipsChildren: true } ? clip.Intersect(rect) : clip;
-        var group = ActiveGroup(node);
-        var arranged = group?.Arrange(this, node, rect);
+        ActiveGroup(node)?.Arrange(this, node, rect);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveSelf || child.GetComponent<UIPanel>() is { IsActiveAndEnabled: true, IsShown: false })
+            var panel = child.GetComponent<UIPanel>();
+            if (!child.ActiveSelf || panel is { IsActiveAndEnabled: true, IsShown: false })
             {
                 continue;
             }
-            var childRect = arranged?[i] ?? Place(child, rect);
-            if (child.GetComponent<UIPanel>() is { IsActiveAndEnabled: true } panel)
+            var childUIRect = child.GetComponent<UIRect>();
+            var childRect = childUIRect is not null && childUIRect.Memo.ArrangedPass == pass ? childUIRect.ScreenRect : Place(child, rect);
+            if (panel is { IsActiveAndEnabled: true })
             {
                 childRect = panel.Slid(childRect, laidOutWidth, laidOutHeight);
             }
-            if (child.GetComponent<UIRect>() is { } childUIRect)
+            if (childUIRect is not null)
             {
                 childUIRect.ScreenRect = childRect;
             }
@@ -237,23 +280,12 @@ public sealed class UICanvas : Component
         return uiRect.Place(reference, Scale, new Vector2(width, height));
     }
 
-    private UIGraphic[] GraphicsOf(SceneObject node)
-    {
-        graphicsFound.Clear();
-        foreach (var component in node.Components)
-        {
-            if (component is UIGraphic { IsActiveAndEnabled: true } graphic)
-            {
-                graphicsFound.Add(graphic);
-            }
-        }
-        return graphicsFound.Count == 0 ? noGraphics : [.. graphicsFound];
-    }
-
     private static UILayoutGroup? ActiveGroup(SceneObject node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is UILayoutGroup { Enabled: true } group)
             {
                 return group;
@@ -264,8 +296,10 @@ public sealed class UICanvas : Component
 
     private static UIText? ActiveText(SceneObject node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is UIText { Enabled: true } text)
             {
                 return text;

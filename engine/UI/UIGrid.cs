@@ -37,37 +37,52 @@ public sealed class UIGrid : UILayoutGroup
 
     internal override float PreferredWidth(UICanvas canvas, SceneObject node)
     {
-        var count = node.Children.Count(Places);
+        var count = PlacedCount(node);
         var across = Columns > 0 ? Math.Min(Columns, Math.Max(1, count)) : Math.Max(1, count);
         return Span(across, CellSize.X, canvas.Scale) + Padding.Horizontal * canvas.Scale;
     }
 
     internal override float PreferredHeight(UICanvas canvas, SceneObject node, float width)
     {
-        var count = node.Children.Count(Places);
+        var count = PlacedCount(node);
         var across = float.IsFinite(width) ? ColumnsFor(width - Padding.Horizontal * canvas.Scale, canvas.Scale) : Math.Max(1, Columns > 0 ? Columns : count);
         var rows = (count + across - 1) / across;
         return Span(rows, CellSize.Y, canvas.Scale) + Padding.Vertical * canvas.Scale;
     }
 
-    internal override Rect?[] Arrange(UICanvas canvas, SceneObject node, Rect rect)
+    internal override void Arrange(UICanvas canvas, SceneObject node, Rect rect)
     {
-        var children = node.Children;
-        var placed = new Rect?[children.Count];
         var inner = Inner(rect, canvas.Scale);
-        var indices = Enumerable.Range(0, children.Count).Where(i => Places(children[i])).ToArray();
+        var count = PlacedCount(node);
         var across = ColumnsFor(inner.Width, canvas.Scale);
-        var rows = (indices.Length + across - 1) / across;
-        var usedColumns = Math.Min(across, indices.Length);
-        var left = inner.X + (inner.Width - Span(usedColumns, CellSize.X, canvas.Scale)) * UIAlignments.Horizontal(ChildAlignment);
+        var rows = (count + across - 1) / across;
+        var left = inner.X + (inner.Width - Span(Math.Min(across, count), CellSize.X, canvas.Scale)) * UIAlignments.Horizontal(ChildAlignment);
         var top = inner.Y + Math.Max(0, inner.Height - Span(rows, CellSize.Y, canvas.Scale)) * UIAlignments.Vertical(ChildAlignment);
         var cell = CellSize * canvas.Scale;
         var step = cell + new Vector2(Spacing * canvas.Scale);
-        for (var n = 0; n < indices.Length; n++)
+        var n = 0;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            placed[indices[n]] = new Rect(left + n % across * step.X, top + n / across * step.Y, cell.X, cell.Y);
+            var child = children[i];
+            if (Places(child))
+            {
+                canvas.Arranged(child.GetComponent<UIRect>()!, new Rect(left + n % across * step.X, top + n / across * step.Y, cell.X, cell.Y));
+                n++;
+            }
         }
-        return placed;
+    }
+
+    private static int PlacedCount(SceneObject node)
+    {
+        var count = 0;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            count += Places(child) ? 1 : 0;
+        }
+        return count;
     }
 
     private int ColumnsFor(float innerWidth, float scale)

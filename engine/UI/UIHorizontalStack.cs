@@ -26,8 +26,10 @@ public sealed class UIHorizontalStack : UILayoutGroup
     {
         var total = 0f;
         var count = 0;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (Places(child))
             {
                 total += canvas.PreferredWidth(child);
@@ -40,8 +42,10 @@ public sealed class UIHorizontalStack : UILayoutGroup
     internal override float PreferredHeight(UICanvas canvas, SceneObject node, float width)
     {
         var tallest = 0f;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (Places(child))
             {
                 tallest = Math.Max(tallest, canvas.PreferredHeight(child, canvas.PreferredWidth(child)));
@@ -50,24 +54,38 @@ public sealed class UIHorizontalStack : UILayoutGroup
         return tallest + Padding.Vertical * canvas.Scale;
     }
 
-    internal override Rect?[] Arrange(UICanvas canvas, SceneObject node, Rect rect)
+    internal override void Arrange(UICanvas canvas, SceneObject node, Rect rect)
     {
-        var children = node.Children;
-        var placed = new Rect?[children.Count];
         var inner = Inner(rect, canvas.Scale);
-        var indices = Enumerable.Range(0, children.Count).Where(i => Places(children[i])).ToArray();
-        var widths = indices.Select(i => canvas.PreferredWidth(children[i])).ToArray();
         var gap = Spacing * canvas.Scale;
-        var spare = inner.Width - widths.Sum() - gap * Math.Max(0, indices.Length - 1);
-        spare = ShareOut(spare, widths, indices.Select(i => children[i].GetComponent<UIRect>()!.Flexible).ToArray());
-        var x = inner.X + Math.Max(0, spare) * UIAlignments.Horizontal(ChildAlignment);
-        for (var n = 0; n < indices.Length; n++)
+        float used = 0, weights = 0;
+        var count = 0;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var height = ExpandChildHeight ? inner.Height : canvas.PreferredHeight(children[indices[n]], widths[n]);
-            var y = inner.Y + (inner.Height - height) * UIAlignments.Vertical(ChildAlignment);
-            placed[indices[n]] = new Rect(x, y, widths[n], height);
-            x += widths[n] + gap;
+            var child = children[i];
+            if (Places(child))
+            {
+                used += canvas.PreferredWidth(child);
+                weights += FlexibleOf(child);
+                count++;
+            }
         }
-        return placed;
+        var spare = inner.Width - used - gap * Math.Max(0, count - 1);
+        var share = spare > 0 && weights > 0 ? spare / weights : 0;
+        var x = inner.X + (weights > 0 ? 0 : Math.Max(0, spare) * UIAlignments.Horizontal(ChildAlignment));
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!Places(child))
+            {
+                continue;
+            }
+            var width = canvas.PreferredWidth(child) + FlexibleOf(child) * share;
+            var height = ExpandChildHeight ? inner.Height : canvas.PreferredHeight(child, width);
+            var y = inner.Y + (inner.Height - height) * UIAlignments.Vertical(ChildAlignment);
+            canvas.Arranged(child.GetComponent<UIRect>()!, new Rect(x, y, width, height));
+            x += width + gap;
+        }
     }
 }

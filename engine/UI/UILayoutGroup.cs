@@ -57,8 +57,8 @@ public abstract class UILayoutGroup : Component
     /// <summary>The height its content wants at a width, padding included, in pixels.</summary>
     internal abstract float PreferredHeight(UICanvas canvas, SceneObject node, float width);
 
-    /// <summary>The rectangles of the children it places, by child index; null for those it leaves to their anchors.</summary>
-    internal abstract Rect?[] Arrange(UICanvas canvas, SceneObject node, Rect rect);
+    /// <summary>Places the children it places (through <see cref="UICanvas.Arranged"/>); the others keep their anchors.</summary>
+    internal abstract void Arrange(UICanvas canvas, SceneObject node, Rect rect);
 
     /// <summary>Whether the group places this child.</summary>
     internal static bool Places(SceneObject child) =>
@@ -73,20 +73,8 @@ public abstract class UILayoutGroup : Component
         Math.Max(0, rect.Width - Padding.Horizontal * scale),
         Math.Max(0, rect.Height - Padding.Vertical * scale));
 
-    /// <summary>Shares out spare room among flexible children by their weights; what is left is returned.</summary>
-    internal static float ShareOut(float spare, float[] sizes, float[] weights)
-    {
-        var total = weights.Sum();
-        if (spare <= 0 || total <= 0)
-        {
-            return spare;
-        }
-        for (var i = 0; i < sizes.Length; i++)
-        {
-            sizes[i] += spare * weights[i] / total;
-        }
-        return 0;
-    }
+    /// <summary>A placed child's share of the room left along a stack (0: none).</summary>
+    internal static float FlexibleOf(SceneObject child) => child.GetComponent<UIRect>()!.Flexible;
 
     protected internal override void OnEnable() => InvalidateLayout();
 

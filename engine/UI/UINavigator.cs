@@ -90,7 +90,7 @@ internal sealed class UINavigator(UISystem ui)
         if (direction.X != 0 && direction.Y == 0 && current.TakesHorizontalKeys)
         {
             IsFocusVisible = true;
-            current.Call(() => current.Step(Math.Sign(direction.X)), nameof(UISelectable.Step));
+            current.Call(current.Step, Math.Sign(direction.X), nameof(UISelectable.Step));
         }
         else if (direction != Vector2.Zero)
         {
@@ -176,8 +176,10 @@ internal sealed class UINavigator(UISystem ui)
                 {
                     continue;
                 }
-                foreach (var component in entry.SceneObject.Components)
+                var components = entry.SceneObject.Components;
+                for (var c = 0; c < components.Count; c++)
                 {
+                    var component = components[c];
                     if (component is UISelectable selectable && IsUsable(selectable))
                     {
                         found.Add(selectable);

@@ -26,26 +26,35 @@ internal sealed class UIPointerRouter(UISystem ui)
     /// <summary>True when a press began on the UI this frame.</summary>
     public bool Route(InputState input)
     {
+        var touches = input.Touches;
         var mouseOnly = true;
-        foreach (var touch in input.Touches)
+        for (var i = 0; i < touches.Count; i++)
         {
-            mouseOnly &= touch.Id == InputState.MouseTouchId;
+            mouseOnly &= touches[i].Id == InputState.MouseTouchId;
         }
         if (mouseOnly)
         {
             Hover(input.MousePosition, input.MouseDelta);
         }
         var pressed = false;
-        foreach (var touch in input.Touches)
+        for (var i = 0; i < touches.Count; i++)
         {
-            pressed |= RouteTouch(touch);
+            pressed |= RouteTouch(touches[i]);
         }
-        if (input.MouseWheel != 0 && ui.HitTest(input.MousePosition) is { } wheelTarget
-            && FindHandler<IScrollHandler>(wheelTarget) is { } scrolled)
+        if (input.MouseWheel != 0)
         {
-            Send<IScrollHandler>(scrolled, handler => handler.OnScroll(input.MouseWheel));
+            Scroll(input.MousePosition, input.MouseWheel);
         }
         return pressed;
+    }
+
+    // Event senders live in methods of their own: a lambda's captures would otherwise cost every frame.
+    private void Scroll(Vector2 position, float wheel)
+    {
+        if (ui.HitTest(position) is { } target && FindHandler<IScrollHandler>(target) is { } scrolled)
+        {
+            Send<IScrollHandler>(scrolled, handler => handler.OnScroll(wheel));
+        }
     }
 
     private void Hover(Vector2 position, Vector2 delta)
@@ -58,11 +67,14 @@ internal sealed class UIPointerRouter(UISystem ui)
         hoveredAt = position;
         hoveredLayout = ui.LayoutVersion;
         var target = ui.HitTest(position);
-        if (ReferenceEquals(target, hovered))
+        if (!ReferenceEquals(target, hovered))
         {
-            return;
+            HoverOnto(target, new PointerEvent(InputState.MouseTouchId, position, delta, position));
         }
-        var pointer = new PointerEvent(InputState.MouseTouchId, position, delta, position);
+    }
+
+    private void HoverOnto(SceneObject? target, PointerEvent pointer)
+    {
         if (hovered is { IsDestroyed: false })
         {
             SendUp<IPointerExitHandler>(hovered, handler => handler.OnPointerExit(pointer));
@@ -140,8 +152,10 @@ internal sealed class UIPointerRouter(UISystem ui)
     {
         for (var node = start; node is not null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            var components = node.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is THandler && component.IsActiveAndEnabled)
                 {
                     return node;

@@ -63,6 +63,9 @@ public sealed class UIRect : Component
     /// <summary>The rectangle in screen pixels as last laid out.</summary>
     public Rect ScreenRect { get; internal set; }
 
+    /// <summary>What one layout pass found out about the object, so that each is measured once per pass.</summary>
+    internal LayoutMemo Memo;
+
     /// <summary>Places the pivot's point of this rectangle at an anchor point of the reference, at a fixed size.</summary>
     public UIRect Anchor(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

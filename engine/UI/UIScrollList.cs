@@ -84,23 +84,19 @@ public sealed class UIScrollList : UILayoutGroup, IPointerMoveHandler, IScrollHa
     internal override float PreferredHeight(UICanvas canvas, SceneObject node, float width) =>
         (Content is { } rows ? canvas.PreferredHeight(rows.SceneObject, width - Padding.Horizontal * canvas.Scale) : 0) + Padding.Vertical * canvas.Scale;
 
-    internal override Rect?[] Arrange(UICanvas canvas, SceneObject node, Rect rect)
+    internal override void Arrange(UICanvas canvas, SceneObject node, Rect rect)
     {
-        var children = node.Children;
-        var placed = new Rect?[children.Count];
-        var index = Content is null ? -1 : IndexOf(children, Content.SceneObject);
-        if (index < 0)
+        if (Content is not { } rows || !ReferenceEquals(rows.SceneObject.Parent, node) || !rows.SceneObject.ActiveSelf)
         {
-            return placed;
+            return;
         }
         var inner = Inner(rect, canvas.Scale);
-        var height = canvas.PreferredHeight(Content!.SceneObject, inner.Width);
+        var height = canvas.PreferredHeight(rows.SceneObject, inner.Width);
         contentHeight = height / canvas.Scale;
         viewHeight = inner.Height / canvas.Scale;
         // Rows removed since the last layout may leave the list scrolled past its end.
         scrollPosition = Math.Clamp(scrollPosition, 0, MaxScroll);
-        placed[index] = new Rect(inner.X, inner.Y - scrollPosition * canvas.Scale, inner.Width, height);
-        return placed;
+        canvas.Arranged(rows, new Rect(inner.X, inner.Y - scrollPosition * canvas.Scale, inner.Width, height));
     }
 
     protected internal override void Awake()
@@ -112,16 +108,4 @@ public sealed class UIScrollList : UILayoutGroup, IPointerMoveHandler, IScrollHa
     }
 
     private UICanvas? Canvas => SceneObject.GetComponentInParent<UICanvas>();
-
-    private static int IndexOf(IReadOnlyList<SceneObject> children, SceneObject child)
-    {
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (ReferenceEquals(children[i], child))
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
 }

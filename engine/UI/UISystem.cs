@@ -71,7 +71,7 @@ public sealed class UISystem
             for (var i = entries.Count - 1; i >= 0; i--)
             {
                 var entry = entries[i];
-                if (entry.Rect.Contains(position) && entry.Clip.Contains(position) && CatchesPointers(entry))
+                if (entry.Rect.Contains(position) && entry.Clip.Contains(position) && canvas.CatchesPointers(entry))
                 {
                     return entry.SceneObject;
                 }
@@ -148,17 +148,5 @@ public sealed class UISystem
             }
             canvases[j + 1] = canvas;
         }
-    }
-
-    private static bool CatchesPointers(UILayoutEntry entry)
-    {
-        foreach (var graphic in entry.Graphics)
-        {
-            if (graphic is { IsActiveAndEnabled: true, RaycastTarget: true })
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

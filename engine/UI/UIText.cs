@@ -16,6 +16,7 @@ public sealed class UIText : UIGraphic
     private float fontSize = 24f;
     private bool wordWrap = true;
     private WrapCache cache;
+    private WrapCache unboundedCache;
 
     public UIText()
     {
@@ -147,13 +148,21 @@ public sealed class UIText : UIGraphic
 
     private WrappedLines Lines(IRenderBackend measurer, float width, float size)
     {
+        // Layout asks at an unbounded width (the text's own) as well as at the width it gets: one cache each.
         var key = (text, wordWrap ? width : float.PositiveInfinity, size);
-        if (cache.Lines is null || cache.Key != key)
+        ref var kept = ref float.IsFinite(key.Item2) ? ref cache : ref unboundedCache;
+        if (kept.Lines is null || kept.Key != key)
         {
-            var texts = (wordWrap ? Wrap(text, width, size, measurer) : text).Split('\n');
-            cache = new WrapCache(key, new WrappedLines(texts, texts.Select(line => measurer.MeasureText(line, size).X).ToArray()));
+            kept = new WrapCache(key, WrapNow(measurer, width, size));
         }
-        return cache.Lines;
+        return kept.Lines;
+    }
+
+    // Apart from the cached path, whose frames then make no garbage.
+    private WrappedLines WrapNow(IRenderBackend measurer, float width, float size)
+    {
+        var texts = (wordWrap ? Wrap(text, width, size, measurer) : text).Split('\n');
+        return new WrappedLines(texts, texts.Select(line => measurer.MeasureText(line, size).X).ToArray());
     }
 
     private sealed record WrappedLines(string[] Texts, float[] Widths);

@@ -25,8 +25,10 @@ public sealed class UIVerticalStack : UILayoutGroup
     internal override float PreferredWidth(UICanvas canvas, SceneObject node)
     {
         var widest = 0f;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (Places(child))
             {
                 widest = Math.Max(widest, canvas.PreferredWidth(child));
@@ -40,8 +42,10 @@ public sealed class UIVerticalStack : UILayoutGroup
         var inner = width - Padding.Horizontal * canvas.Scale;
         var total = 0f;
         var count = 0;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (Places(child))
             {
                 total += canvas.PreferredHeight(child, ChildWidth(canvas, child, inner));
@@ -51,25 +55,39 @@ public sealed class UIVerticalStack : UILayoutGroup
         return total + Spacing * canvas.Scale * Math.Max(0, count - 1) + Padding.Vertical * canvas.Scale;
     }
 
-    internal override Rect?[] Arrange(UICanvas canvas, SceneObject node, Rect rect)
+    internal override void Arrange(UICanvas canvas, SceneObject node, Rect rect)
     {
-        var children = node.Children;
-        var placed = new Rect?[children.Count];
         var inner = Inner(rect, canvas.Scale);
-        var indices = Enumerable.Range(0, children.Count).Where(i => Places(children[i])).ToArray();
-        var widths = indices.Select(i => ChildWidth(canvas, children[i], inner.Width)).ToArray();
-        var heights = indices.Select((i, n) => canvas.PreferredHeight(children[i], widths[n])).ToArray();
         var gap = Spacing * canvas.Scale;
-        var spare = inner.Height - heights.Sum() - gap * Math.Max(0, indices.Length - 1);
-        spare = ShareOut(spare, heights, indices.Select(i => children[i].GetComponent<UIRect>()!.Flexible).ToArray());
-        var y = inner.Y + Math.Max(0, spare) * UIAlignments.Vertical(ChildAlignment);
-        for (var n = 0; n < indices.Length; n++)
+        float used = 0, weights = 0;
+        var count = 0;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var x = inner.X + (inner.Width - widths[n]) * UIAlignments.Horizontal(ChildAlignment);
-            placed[indices[n]] = new Rect(x, y, widths[n], heights[n]);
-            y += heights[n] + gap;
+            var child = children[i];
+            if (Places(child))
+            {
+                used += canvas.PreferredHeight(child, ChildWidth(canvas, child, inner.Width));
+                weights += FlexibleOf(child);
+                count++;
+            }
         }
-        return placed;
+        var spare = inner.Height - used - gap * Math.Max(0, count - 1);
+        var share = spare > 0 && weights > 0 ? spare / weights : 0;
+        var y = inner.Y + (weights > 0 ? 0 : Math.Max(0, spare) * UIAlignments.Vertical(ChildAlignment));
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!Places(child))
+            {
+                continue;
+            }
+            var width = ChildWidth(canvas, child, inner.Width);
+            var height = canvas.PreferredHeight(child, width) + FlexibleOf(child) * share;
+            var x = inner.X + (inner.Width - width) * UIAlignments.Horizontal(ChildAlignment);
+            canvas.Arranged(child.GetComponent<UIRect>()!, new Rect(x, y, width, height));
+            y += height + gap;
+        }
     }
 
     private float ChildWidth(UICanvas canvas, SceneObject child, float inner) =>

@@ -1,0 +1,17 @@
+namespace Quillbeck.Engine.UI;
+
+/// <summary>
+/// A <see cref="UIRect"/>'s sizes as measured in one layout pass, and whether its layout group
+/// placed it in that pass; pass numbers are unique, so an older pass's values are never taken.
+/// </summary>
+internal struct LayoutMemo
+{
+    public int WidthPass;
+    public float Width;
+    public int HeightPass;
+    public float HeightAt;
+    public float Height;
+
+    /// <summary>The pass in which a layout group placed it (its rectangle is then set).</summary>
+    public int ArrangedPass;
+}
