@@ -67,7 +67,9 @@ public static class GameWindow
             host.Audio.Backend = audio;
             try
             {
-                // The world viewer is the window's first scene until the game's own scenes arrive.
+                // The game scene opens first; the world viewer stays for looking at the land.
+                GameController.IsAuthoringEnvironment = arguments.IsDeveloper;
+                host.Scenes.Register(MainScene.Name, MainScene.Build);
                 host.Scenes.Register(WorldScene.Name, WorldScene.Build);
                 host.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
                 host.Scenes.LoadScene(0);

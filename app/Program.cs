@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quillbeck.Engine.Rendering;
+using VelloranStage;
 using VelloranStage.WorldViewer;
 
 namespace Velloran.App;
@@ -59,6 +60,7 @@ public static class Program
           --width N, --height N   window size in pixels (default 1280 x 720)
           --data-dir DIR          keep saves and logs in DIR instead of the user's data folder
           --no-ads                no tip cards where the game would show an advert
+          --dev                   switch the developer's hot keys on (teleports, items, coins, ...)
           --version               print the version and exit
           --help                  print this help and exit
 
@@ -66,7 +68,10 @@ public static class Program
           check                   load and validate every shipped table and exit
           battle                  play battles headless and print their outcomes
           screenshot              {ScreenshotCommand.Usage["velloran screenshot ".Length..]}
-                                  scene arguments: {ShowcaseScene.Name} {ShowcaseScene.Usage}; {WorldScene.Name} {WorldScene.Usage}
+                                  scene arguments: {ShowcaseScene.Name} {ShowcaseScene.Usage}; {WorldScene.Name} {WorldScene.Usage};
+                                  {MainScene.Name} {MainScene.Usage}
+                                    (--new-player: the choice of a starting dragon; --state hatching: the egg,
+                                    which hatches 3 s in; flying: in the air; swimming: in the nearest sea)
 
         The game needs a display; without one, run it under a virtual display:
           xvfb-run -a -s "-screen 0 1280x720x24" velloran

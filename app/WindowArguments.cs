@@ -16,6 +16,9 @@ public sealed record WindowArguments
     public string? DataDirectory { get; init; }
     public bool AreAdsDisabled { get; init; }
 
+    /// <summary>The developer's hot keys work (--dev stands for the authoring environment).</summary>
+    public bool IsDeveloper { get; init; }
+
     /// <summary>Reads the arguments; on a mistake gives null and what was wrong.</summary>
     public static WindowArguments? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -31,6 +34,9 @@ public sealed record WindowArguments
                     break;
                 case "--version":
                     result = result with { ShowVersion = true };
+                    break;
+                case "--dev":
+                    result = result with { IsDeveloper = true };
                     break;
                 case "--windowed":
                     result = result with { IsFullscreen = false };

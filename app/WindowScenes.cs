@@ -21,6 +21,7 @@ public static class WindowScenes
                 var (rest, panel) = StoryPanelArguments.Take(args);
                 return WithPlaces(WorldScene.FromArguments(PlaceArguments.Replace(rest)), panel);
             },
+            [VelloranStage.MainScene.Name] = VelloranStage.MainScene.FromArguments,
         };
 
     /// <summary>The world viewer shows the hand-built places too, and the story's panels.</summary>

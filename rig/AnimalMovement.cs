@@ -36,6 +36,9 @@ public sealed class AnimalMovement : Component
     /// <summary>Share of full speed when walking backwards.</summary>
     public float BackwardsSpeedShare { get; set; } = 0.6f;
 
+    /// <summary>Forward is away from the main camera; otherwise the axes are the creature's own (a wild creature's).</summary>
+    public bool SteersByCamera { get; set; } = true;
+
     /// <summary>Sideways and forward axes, each -1 to 1.</summary>
     public Vector2 MovementAxes { get; set; }
 
@@ -72,8 +75,8 @@ public sealed class AnimalMovement : Component
 
     public bool IsJumping => Mover.IsJumping;
 
-    /// <summary>Off the ground and out of the water: jumping, falling or flying.</summary>
-    public bool IsInAir => Mover.IsInAir;
+    /// <summary>Off the ground and out of the water: jumping, falling or flying; never while the movement is switched off.</summary>
+    public bool IsInAir => IsActiveAndEnabled && Mover.IsInAir;
 
     public bool IsSwimming => Mover.IsSwimming;
 
@@ -186,10 +189,10 @@ public sealed class AnimalMovement : Component
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }
 
-    /// <summary>The camera's flat forward and right; the creature's own without a camera.</summary>
+    /// <summary>The camera's flat forward and right; the creature's own without a camera or when it steers by itself.</summary>
     private (Vector3 Forward, Vector3 Right) SteeringFrame()
     {
-        var source = Camera.MainOf(Host)?.Transform.Forward ?? Transform.Forward;
+        var source = (SteersByCamera ? Camera.MainOf(Host)?.Transform.Forward : null) ?? Transform.Forward;
         var flat = new Vector3(source.X, 0f, source.Z);
         if (flat.LengthSquared() < 1e-6f)
         {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quillbeck.Engine.Scenes;
+using Quillbeck.Utilities;
 using QuillbeckStage;
 using QuillbeckStage.LevelGenerator;
 
@@ -8,6 +10,7 @@ namespace VelloranStage;
 public sealed class GameCamera : Component, IExploringCamera
 {
     private FollowTargetSpherical? follower;
+    private Vector3 cinematicStartPosition;
 
     public static GameCamera? Instance { get; private set; }
 
@@ -31,6 +34,18 @@ public sealed class GameCamera : Component, IExploringCamera
     public void SetupForExploring(SceneObject targetObject, bool isMovingToPositionInstantly)
     {
         State = GameCameraState.Exploring;
+        if (GetComponent<MoveWave>() is { } wave)
+        {
+            wave.Enabled = false;
+        }
+        if (GetComponent<LookAt>() is { } look)
+        {
+            look.Enabled = false;
+        }
+        if (GetComponent<MoveTo>() is { } glide)
+        {
+            glide.Enabled = false;
+        }
         var rig = Follower;
         rig.Target = targetObject;
         rig.IsFollowingSpherical = true;
@@ -50,6 +65,59 @@ public sealed class GameCamera : Component, IExploringCamera
     /// <summary>Puts the camera at its follow offset from the target.</summary>
     public void ResetPositionForExploring(SceneObject targetObject) =>
         Transform.Position = targetObject.Transform.Position + Follower.OffsetFromTarget;
+
+    /// <summary>A fixed view of the arena from behind and above <paramref name="cameraTarget"/>, gently swaying.</summary>
+    public void SetupForCombat(SceneObject cameraTarget)
+    {
+        State = GameCameraState.Combat;
+        SharedLogger.LogWarning("GameCamera - SetupForCombat");
+        Follower.Enabled = false;
+        Wave.Enabled = true;
+        Transform.Position = cameraTarget.Transform.Position + new Vector3(0, 2, -12);
+        Transform.LookAt(cameraTarget.Transform.Position);
+        var look = Aim;
+        look.target = cameraTarget;
+        look.useLerp = false;
+        look.Enabled = true;
+    }
+
+    /// <summary>Jumps to <paramref name="cameraPosition"/> and glides out and up while easing its aim onto the target.</summary>
+    public void StartCinematicCamera(SceneObject target, Vector3 cameraPosition)
+    {
+        State = GameCameraState.Cinematic;
+        SharedLogger.LogWarning("GameCamera - StartCinematicCamera");
+        Transform.Position = cameraPosition;
+        cinematicStartPosition = cameraPosition;
+        Follower.Enabled = false;
+        var look = Aim;
+        look.LastAimPoint = Follower.LookAtTarget;
+        look.useLerp = true;
+        look.target = target;
+        look.Enabled = true;
+        var toTarget = target.Transform.Position - cameraPosition;
+        var distance = toTarget.Length();
+        var unit = distance > 1e-5f ? toTarget / distance : Vector3.UnitZ;
+        Glide.Enabled = true;
+        Glide.StartMoving(target.Transform.Position + new Vector3(-15 * unit.X, MathF.Min(50, distance / 3), -15 * unit.Z));
+    }
+
+    /// <summary>Glides back behind the player, on the side the camera looks from.</summary>
+    public void ReturnCinematicCameraToPriorPosition()
+    {
+        Glide.Enabled = true;
+        var aimed = Aim.target?.Transform.Position ?? Transform.Position + Transform.Forward;
+        var flat = aimed - Transform.Position;
+        flat.Y = 0;
+        var unit = flat.LengthSquared() > 1e-10f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var player = GameController.Instance?.LevelGenerator?.PlayerObject?.Transform.Position ?? cinematicStartPosition;
+        Glide.StartMoving(player + new Vector3(-15 * unit.X, 5, -15 * unit.Z));
+    }
+
+    private MoveWave Wave => GetComponent<MoveWave>() ?? SceneObject.AddComponent<MoveWave>();
+
+    private LookAt Aim => GetComponent<LookAt>() ?? SceneObject.AddComponent<LookAt>();
+
+    private MoveTo Glide => GetComponent<MoveTo>() ?? SceneObject.AddComponent<MoveTo>();
 
     private FollowTargetSpherical Follower => follower ??= GetComponent<FollowTargetSpherical>() ?? SceneObject.AddComponent<FollowTargetSpherical>();
 }

@@ -90,7 +90,14 @@ public sealed class LevelGenerator : Component
     public WorldPixelMaps Maps => maps;
 
     /// <summary>The display shown while exploring, when the scene has one.</summary>
-    public IExploreDisplay? ExploreHUD => Host.FindComponent<IExploreDisplay>();
+    private IExploreDisplay? exploreHUD;
+
+    /// <summary>The explore display; set with the scene (it may wait switched off until the level is shown), else found in the scene.</summary>
+    public IExploreDisplay? ExploreHUD
+    {
+        get => exploreHUD ?? Host.FindComponent<IExploreDisplay>();
+        set => exploreHUD = value;
+    }
 
     private IExploringCamera? ExploringCamera => Host.FindComponent<IExploringCamera>();
 

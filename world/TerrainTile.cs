@@ -144,7 +144,7 @@ public sealed class TerrainTile : Component
             {
                 var start = RandomPointAboveTerrain(terrainMesh.Transform, terrainSize);
                 if (physics is null
-                    || !physics.Raycast(start, -Vector3.UnitY, out var ground)
+                    || !physics.Raycast(start, -Vector3.UnitY, out var ground, hitTriggers: false)
                     || ground.Point.Y <= lowestLevel
                     || !ground.Collider.CompareTag(TerrainTag))
                 {
@@ -170,13 +170,13 @@ public sealed class TerrainTile : Component
 
     /// <summary>
     /// Whether a box swept straight down from <paramref name="start"/> meets terrain before anything
-    /// else. Sweeping a box through terrain meshes is slow, so the sweep looks only at the other
+    /// solid (triggers, such as the water's volume, are passed through). Sweeping a box through terrain meshes is slow, so the sweep looks only at the other
     /// layers; where it meets something, terrain came first exactly when the box already touches
     /// terrain there.
     /// </summary>
     private static bool IsTerrainFirstUnderBox(PhysicsWorld physics, Vector3 start, Vector3 halfExtents, Quaternion rotation)
     {
-        if (!physics.BoxCast(start, halfExtents, -Vector3.UnitY, out var other, rotation, layerMask: PhysicsWorld.DefaultQueryLayers & ~(1 << TerrainLayer)))
+        if (!physics.BoxCast(start, halfExtents, -Vector3.UnitY, out var other, rotation, layerMask: PhysicsWorld.DefaultQueryLayers & ~(1 << TerrainLayer), hitTriggers: false))
         {
             return true;
         }

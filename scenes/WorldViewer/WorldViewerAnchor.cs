@@ -19,15 +19,31 @@ public sealed class WorldViewerAnchor : Component
     public float Speed { get; set; } = 25;
     public float TurnDegreesPerPixel { get; set; } = 0.25f;
 
+    /// <summary>The level streamed around the anchor; the anchor holds still while it is paused.</summary>
+    public LevelGenerator? Level { get; set; }
+
     /// <summary>Height of the water surface; over the sea the anchor keeps above it.</summary>
     public float WaterLevel { get; set; } = float.NegativeInfinity;
 
     /// <summary>When set, the anchor flies at this world velocity (x, z) and ignores the keys.</summary>
     public Vector2? FlightVelocity { get; set; }
 
+    /// <summary>The anchor moves itself: a creature's own movement is switched off.</summary>
+    protected override void Start()
+    {
+        if (GetComponent<AnimalRig.AnimalMovement>() is { } movement)
+        {
+            movement.Enabled = false;
+        }
+        if (GetComponent<Quillbeck.Engine.Physics.CreatureMover>() is { } mover)
+        {
+            mover.Enabled = false;
+        }
+    }
+
     protected override void Update()
     {
-        if (GetComponent<CreatureActor>() is { IsPositionLocked: true })
+        if (Level is { IsLevelPaused: true })
         {
             return;
         }

@@ -84,7 +84,8 @@ public static class PlaceBuilder
             return root.CreateChild(character.Name);
         }
         var creature = new Creature(definition.Id, CreatureSize.Normal, character.LookLevel);
-        var actor = CreatureActor.Create(host, creature, ControllerMode.StaticDisplay, root, null);
+        // A character stands in the world at its own size; a static display is for panels and cards.
+        var actor = CreatureActor.Create(host, creature, ControllerMode.Exploring, root, null);
         actor.SetupForStaticDisplay();
         return actor.SceneObject;
     }

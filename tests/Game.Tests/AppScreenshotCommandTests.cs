@@ -11,7 +11,7 @@ public class AppScreenshotCommandTests(ITestOutputHelper output)
     [Theory]
     [InlineData("--scene Showcase", "Usage")]
     [InlineData("--out shot.png", "Usage")]
-    [InlineData("--scene Nowhere --out shot.png", "No scene named \"Nowhere\". Scenes: Showcase, World")]
+    [InlineData("--scene Nowhere --out shot.png", "No scene named \"Nowhere\". Scenes: Showcase, World, MainScene")]
     [InlineData("--scene Showcase --out shot.png --frames 0", "--frames needs a positive whole number, not \"0\"")]
     [InlineData("--scene Showcase --out shot.png --width 1280px", "--width needs a positive whole number, not \"1280px\"")]
     [InlineData("--scene Showcase --out shot.png --frames", "--frames needs a value")]

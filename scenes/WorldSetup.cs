@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbeck.Engine.Physics;
+using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.Resources;
+using Quillbeck.Engine.Scenes;
+using Quillbeck.Utilities;
+using QuillbeckStage;
+using QuillbeckStage.LevelGenerator;
+using QuillbeckStage.LevelGenerator.Templates;
+
+namespace VelloranStage;
+
+/// <summary>
+/// What the scenes that show the world share: the main camera with its rigs, the level generator
+/// over the shipped world images, its water, and reading the scenes' command-line values.
+/// </summary>
+public static class WorldSetup
+{
+    /// <summary>The exploring camera's offset behind and above the player, and where it aims.</summary>
+    public static readonly Vector3 FollowOffset = new(0, 6, -13);
+    public static readonly Vector3 LookOffset = new(0, 2, 0);
+
+    /// <summary>The main camera following its target from behind, with the combat and cinematic rigs beside it.</summary>
+    public static Camera CreateMainCamera(Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FarClip = 320;
+        camera.FieldOfView = 60;
+        var follower = cameraObject.AddComponent<FollowTargetSpherical>();
+        follower.DetermineOffsetAtStartup = false;
+        follower.OffsetFromTarget = FollowOffset;
+        follower.LookOffset = LookOffset;
+        follower.MaxDistance = 20;
+        follower.MovementRate = 5;
+        follower.GroundLayers = 1 << TerrainTile.TerrainLayer;
+        cameraObject.AddComponent<GameCamera>();
+        cameraObject.AddComponent<CinematicSequence>();
+        return camera;
+    }
+
+    /// <summary>The level generator over the shipped world images, calling back through <paramref name="controller"/>.</summary>
+    public static LevelGenerator CreateGenerator(Scene scene, ResourceRegistry resources, Func<SceneObject, ILevelController> controller)
+    {
+        WorldTemplates.Register(resources);
+        EncounterTriggerTemplate.Register(resources);
+        var generatorObject = scene.CreateObject("LevelGenerator");
+        var levelTemplates = WorldTemplates.FillLevelTemplates(generatorObject.AddComponent<LevelTemplates>(), resources);
+        var generator = generatorObject.AddComponent<LevelGenerator>();
+        generator.Controller = controller(generatorObject);
+        var folder = Path.Combine(TextResources.ContentRoot, "World");
+        generator.biomesTexture = LoadImage(Path.Combine(folder, "BiomeMap.png"));
+        generator.specialAreasTexture = LoadImage(Path.Combine(folder, "SpecialAreaMap.png"));
+        generator.difficultyLevelsTexture = LoadImage(Path.Combine(folder, "DifficultyMap.png"));
+        generator.noise = LoadImage(Path.Combine(folder, "NoiseMap.png"));
+        generator.useImageForNoise = generator.noise is not null;
+        generator.noiseScale = 1;
+        generator.cellSize = 2;
+        generator.terrainHeightScale = 9;
+        generator.levelTemplates = levelTemplates;
+        generator.biomes = BiomeCatalogue.Create(generatorObject.CreateChild("Biomes"), resources);
+        generator.terrainTileTemplate = resources.LoadTemplate(WorldTemplates.TerrainTilePath);
+        generator.encounterIndicatorTemplate = resources.LoadTemplate(EncounterTriggerTemplate.Path);
+        generator.sparklesTemplate = resources.LoadTemplate(WorldTemplates.SparklesPath);
+        generator.evilSpawnEffectTemplate = resources.LoadTemplate(WorldTemplates.EvilSpawnEffectPath);
+        generator.water = CreateWater(scene, generator.terrainHeightScale);
+        return generator;
+    }
+
+    /// <summary>Two numbers "X,Z" of a command-line option.</summary>
+    public static Vector2 ParsePair(string option, string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length != 2)
+        {
+            throw new ArgumentException($"{option} needs two numbers X,Z, not \"{text}\"");
+        }
+        return new Vector2(ParseNumber(option, parts[0]), ParseNumber(option, parts[1]));
+    }
+
+    public static float ParseNumber(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new ArgumentException($"{option} needs a number, not \"{text}\"");
+
+    /// <summary>A world image, or none (reported) when it is missing or cannot be read.</summary>
+    private static MapImage? LoadImage(string path)
+    {
+        try
+        {
+            return MapImage.Load(path);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            SharedLogger.LogError($"World image {path} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A ten-unit plane (the generator scales it over the square) just below the lowest land, on the
+    /// layer "Water", with a trigger filling the water below its surface for what swims in it.
+    /// </summary>
+    private static SceneObject CreateWater(Scene scene, float terrainHeightScale)
+    {
+        var water = scene.CreateObject("Water");
+        water.Layer = Layers.Water;
+        water.Transform.Position = new Vector3(0, terrainHeightScale * 0.85f, 0);
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Plane(10, Color.White);
+        renderer.Material = new Material("Water", Color.White) { IsTransparent = true };
+        var volume = water.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(10, 30, 10);
+        volume.Center = new Vector3(0, -15f + 0.05f, 0);
+        return water;
+    }
+}
