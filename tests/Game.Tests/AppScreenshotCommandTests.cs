@@ -1,10 +1,10 @@
 using Quillbeck.Engine.Backends.Raylib;
+using Quillbeck.Engine.Tests.Rendering;
 using Velloran.App;
-using Xunit.Abstractions;
 
 namespace Velloran.Tests;
 
-public class AppScreenshotCommandTests(ITestOutputHelper output)
+public class AppScreenshotCommandTests
 {
     private static readonly string usage = "Usage: " + ScreenshotCommand.Usage;
 
@@ -27,14 +27,9 @@ public class AppScreenshotCommandTests(ITestOutputHelper output)
         Assert.Equal("", run.Output);
     }
 
-    [Fact]
+    [DisplayFact]
     public void AScreenshotRunWritesAFrameThatIsNotBlank()
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("Skipped: no display (run under xvfb-run, as tools/test.sh does).");
-            return;
-        }
         var folder = Directory.CreateTempSubdirectory("velloran-screenshot-").FullName;
         try
         {

@@ -8,7 +8,8 @@ namespace Quillbeck.Engine.Tests.Audio;
 
 /// <summary>
 /// Plays a tone made in code through the sound device and records what the PulseAudio sink
-/// really put out, from its monitor. Without a PulseAudio server this passes with a note.
+/// really put out, from its monitor, then checks the recording's pitch and level. Without a
+/// PulseAudio server it is skipped.
 /// </summary>
 [Collection(RaylibCollection.Name)]
 public class AudioPlaybackTests(ITestOutputHelper output)
@@ -16,14 +17,10 @@ public class AudioPlaybackTests(ITestOutputHelper output)
     private const int SampleRate = PulseRecorder.SampleRate;
     private const float Frequency = 880f;
 
-    [Fact]
-    public void AToneMadeInCodeIsHeardAtItsPitch()
+    [SoundFact]
+    public void AToneMadeInCodeIsHeardAtItsPitchAndLevel()
     {
-        if (PulseRecorder.Monitor() is not { } monitor)
-        {
-            output.WriteLine("Skipped: no PulseAudio server answers (tools/test.sh starts one).");
-            return;
-        }
+        var monitor = PulseRecorder.Monitor()!;
         using var sink = PulseRecorder.TakeTheSink();
         var backend = RaylibAudioBackend.Open(output.WriteLine);
         try
@@ -43,10 +40,14 @@ public class AudioPlaybackTests(ITestOutputHelper output)
             });
 
             var loud = PulseRecorder.LoudPart(recorded);
-            output.WriteLine($"{recorded.Length} samples recorded, {loud.Length} loud");
-            Assert.InRange(loud.Length / (float)SampleRate, 0.8f, 1.3f);
-            var peak = loud.Max(sample => Math.Abs((int)sample)) / 32768f;
-            Assert.InRange(peak, 0.2f, 1f);
+            var peak = loud.Length == 0 ? 0 : loud.Max(sample => Math.Abs((int)sample)) / 32768f;
+            var rms = loud.Length == 0 ? 0 : Math.Sqrt(loud.Average(sample => sample * (double)sample)) / 32768;
+            output.WriteLine($"{recorded.Length} samples recorded, {loud.Length} loud, peak {peak:0.000}, rms {rms:0.000}");
+            // The tone's amplitude is 0.5; the device spreads a mono sound over two channels at 3 dB
+            // less each, so the recording's peak is near 0.35. Unclipped, a sine's peak is its root
+            // mean square times the root of 2.
+            Assert.InRange(peak, 0.25f, 0.6f);
+            Assert.InRange(peak / rms, 1.3, 1.55);
             Assert.InRange(CrossingFrequency(loud), Frequency * 0.97f, Frequency * 1.03f);
         }
         finally

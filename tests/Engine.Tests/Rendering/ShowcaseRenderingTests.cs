@@ -8,18 +8,13 @@ namespace Quillbeck.Engine.Tests.Rendering;
 /// <summary>
 /// Renders the showcase in a hidden window under the (virtual) display, writes the frame to PNG and
 /// checks that the sky, the terrain and the UI panel are where they belong, roughly in their colours.
-/// Without a display these tests pass with a note: they need one to run.
+/// Without a display they are skipped.
 /// </summary>
 [Collection(RaylibCollection.Name)]
 public class ShowcaseRenderingTests(ITestOutputHelper output)
 {
-    private (PngImage Image, GameHost Host)? Render(int width, int height, string name)
+    private (PngImage Image, GameHost Host) Render(int width, int height, string name)
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("Skipped: no display (run under xvfb-run, as tools/test.sh does).");
-            return null;
-        }
         var path = Path.Combine(Path.GetTempPath(), $"velloran-{name}-{Environment.ProcessId}.png");
         GameHost host;
         using (var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, IsHidden = true, FrameRateCap = -1 }, output.WriteLine))
@@ -37,13 +32,10 @@ public class ShowcaseRenderingTests(ITestOutputHelper output)
 
     private static Color Inside(PngImage image, Rect rect) => image.Average((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
 
-    [Fact]
+    [DisplayFact]
     public void TheShowcaseShowsSkyTerrainAndItsPanel()
     {
-        if (Render(1280, 720, "showcase") is not var (image, host))
-        {
-            return;
-        }
+        var (image, host) = Render(1280, 720, "showcase");
 
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColors() > 200, $"only {image.DistinctColors()} colours: the frame is nearly blank");
@@ -61,13 +53,10 @@ public class ShowcaseRenderingTests(ITestOutputHelper output)
         Assert.True(button.B > button.R + 0.25f, $"button {button}");
     }
 
-    [Fact]
+    [DisplayFact]
     public void TheCardShowsItsModelAndThePanelScalesWithTheWindow()
     {
-        if (Render(960, 540, "showcase-small") is not var (image, host))
-        {
-            return;
-        }
+        var (image, host) = Render(960, 540, "showcase-small");
 
         // At 0.75 scale the panel keeps its place in the top-right corner, 18 pixels in.
         var panelRect = RectOf(host, "Panel");

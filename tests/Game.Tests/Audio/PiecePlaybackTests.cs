@@ -16,14 +16,10 @@ namespace Velloran.Tests.Audio;
 /// </summary>
 public sealed class PiecePlaybackTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SoundFact]
     public void APiecePlaysThroughTheSoundDeviceHeardAndUnclipped()
     {
-        if (PulseRecorder.Monitor() is not { } monitor)
-        {
-            output.WriteLine("Skipped: no PulseAudio server answers (tools/test.sh starts one).");
-            return;
-        }
+        var monitor = PulseRecorder.Monitor()!;
         using var sink = PulseRecorder.TakeTheSink();
         using var audio = new AudioFixture();
         var device = RaylibAudioBackend.Open(output.WriteLine);

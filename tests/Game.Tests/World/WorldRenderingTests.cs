@@ -1,4 +1,5 @@
 using Quillbeck.Engine.Backends.Raylib;
+using Quillbeck.Engine.Tests.Rendering;
 using VelloranStage.WorldViewer;
 using Xunit.Abstractions;
 
@@ -6,21 +7,15 @@ namespace Velloran.Tests;
 
 /// <summary>
 /// The world viewer rendered in a hidden window under the (virtual) display: the frame shows sky
-/// above and the land of the place below, roughly in their colours. Without a display the test
-/// passes with a note.
+/// above and the land of the place below, roughly in their colours. Without a display it is skipped.
 /// </summary>
 public class WorldRenderingTests(ITestOutputHelper output)
 {
-    [Theory]
+    [DisplayTheory]
     [InlineData("3087,3625", "grass")]
     [InlineData("2400,4700", "snow")]
     public void TheViewerShowsSkyOverTheLandOfThePlace(string at, string land)
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("Skipped: no display (run under xvfb-run, as tools/test.sh does).");
-            return;
-        }
         var path = Path.Combine(Path.GetTempPath(), $"velloran-world-{land}-{Environment.ProcessId}.png");
         using (var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, IsHidden = true, FrameRateCap = -1 }, output.WriteLine))
         {
