@@ -10,9 +10,8 @@ public sealed class LevelObjectDefinition
     /// <summary>From the five fields template, min scale, max scale, min per tile, max per tile.</summary>
     public LevelObjectDefinition(IReadOnlyList<string> csvEntries)
     {
-        if (csvEntries.Count != CsvFieldCount)
+        if (!CsvFields.HasFieldCount(csvEntries, CsvFieldCount))
         {
-            SharedLogger.LogError(string.Format("Expected {0} csv entries but found{1}", CsvFieldCount, csvEntries.Count));
             return;
         }
         Template = csvEntries[0];

@@ -1,4 +1,5 @@
 using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.Resources;
 
 namespace QuillbeckStage.LevelGenerator;
 

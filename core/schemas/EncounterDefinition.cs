@@ -10,9 +10,8 @@ public sealed class EncounterDefinition
     /// <summary>From one encounter table row: type, creature identifier, scarcity.</summary>
     public EncounterDefinition(IReadOnlyList<string> csvEntries)
     {
-        if (csvEntries.Count != CsvFieldCount)
+        if (!CsvFields.HasFieldCount(csvEntries, CsvFieldCount))
         {
-            SharedLogger.LogError(string.Format("Expected {0} csv entries but found{1}", CsvFieldCount, csvEntries.Count));
             return;
         }
         Type = CsvFields.ParseName<EncounterType>(csvEntries[0], ignoreCase: true);

@@ -38,11 +38,25 @@ public static class CsvFields
     public static bool ParseBoolean(string text) =>
         bool.TryParse(text, out var value) ? value : throw new FormatException($"\"{text}\" is not True or False");
 
-    /// <summary>An enumeration member by name (or by its number).</summary>
+    /// <summary>An enumeration member by name, or by its number when that number is a member's.</summary>
     public static TEnum ParseName<TEnum>(string text, bool ignoreCase = false) where TEnum : struct, Enum =>
-        Enum.TryParse<TEnum>(text, ignoreCase, out var value)
+        Enum.TryParse<TEnum>(text, ignoreCase, out var value) && Enum.IsDefined(value)
             ? value
             : throw new FormatException($"\"{text}\" names no {typeof(TEnum).Name}");
+
+    /// <summary>
+    /// Whether a row of a fixed-width table has its number of fields; a row that has not is
+    /// reported as the tables report it.
+    /// </summary>
+    public static bool HasFieldCount(IReadOnlyList<string> fields, int expected)
+    {
+        if (fields.Count == expected)
+        {
+            return true;
+        }
+        SharedLogger.LogError(string.Format("Expected {0} csv entries but found{1}", expected, fields.Count));
+        return false;
+    }
 
     private static T Parse<T>(IReadOnlyList<string> words, int column, Func<string, T> parse)
     {

@@ -10,29 +10,38 @@ namespace Quillbeck.Utilities;
 public class CsvParser
 {
     private readonly List<List<string>> entries = [];
-    private readonly string[] lines;
+    private readonly List<int> rowLines = [];
     private readonly StringBuilder currentEntry = new();
     private bool insideQuotation;
 
     public CsvParser(string? csvText, bool isFirstRowSkipped)
     {
         Check.NotNull(csvText, nameof(csvText));
-        lines = GetCleanLinesFromCsv(csvText!, isFirstRowSkipped);
-        foreach (var line in lines)
+        foreach (var (line, number) in CleanNumberedLines(csvText!, isFirstRowSkipped))
         {
+            if (!insideQuotation)
+            {
+                rowLines.Add(number);
+            }
             ScanNextLine(line);
         }
     }
 
     public IReadOnlyList<IReadOnlyList<string>> Entries => entries;
 
+    /// <summary>For each entry, the line of the text it starts on (1 is the first line, the header's).</summary>
+    public IReadOnlyList<int> RowLines => rowLines;
+
     /// <summary>The lines worth scanning: the header dropped when asked, blank and comma-only lines gone.</summary>
     public static string[] GetCleanLinesFromCsv(string csvText, bool isFirstRowSkipped) =>
+        [.. CleanNumberedLines(csvText, isFirstRowSkipped).Select(line => line.Text)];
+
+    private static List<(string Text, int Number)> CleanNumberedLines(string csvText, bool isFirstRowSkipped) =>
         csvText.Split('\n')
+            .Select((line, index) => (Text: CleanCsvDataLine(line), Number: index + 1))
             .Skip(isFirstRowSkipped ? 1 : 0)
-            .Select(CleanCsvDataLine)
-            .Where(line => line.Length > 0)
-            .ToArray();
+            .Where(line => line.Text.Length > 0)
+            .ToList();
 
     public static string CleanCsvDataLine(string csvDataLine)
     {

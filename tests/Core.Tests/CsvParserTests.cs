@@ -34,6 +34,15 @@ public class CsvParserTests
     }
 
     [Fact]
+    public void EachRowKnowsTheLineItStartsOn()
+    {
+        var parser = new CsvParser("h\na\n\n , \n\"b\nc\",d\ne", true);
+
+        Assert.Equal([2, 5, 7], parser.RowLines);
+        Assert.Equal(3, parser.Entries.Count);
+    }
+
+    [Fact]
     public void KeepsTheFirstRowWhenAsked()
     {
         Assert.Equal([["h"], ["a"]], new CsvParser("h\na", false).Entries.Select(row => row.ToArray()).ToArray());

@@ -1,4 +1,5 @@
 using Quillbeck.Engine.Backends.Raylib;
+using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Tests.Rendering;
 using Velloran.App;
 

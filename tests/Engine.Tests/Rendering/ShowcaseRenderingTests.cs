@@ -1,5 +1,6 @@
 using Quillbeck.Engine.Backends.Raylib;
 using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.UI;
 using Xunit.Abstractions;
 

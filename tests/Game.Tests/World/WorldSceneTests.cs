@@ -25,7 +25,7 @@ public class WorldSceneTests
 
         host.Step(1 / 60f);
 
-        Assert.Contains(log.Errors, message => message.Contains("BiomeMap.png could not be read: Not a PNG image"));
+        Assert.Contains(log.Errors, message => message.Contains("BiomeMap.png could not be read: The PNG image cannot be read: it is not a PNG image."));
         Assert.Contains("biome map, special areas map, and difficulty levels map are required", log.ConsoleErrors);
         Assert.Contains("Player must have a creature", log.Errors);
         Assert.Equal(121, host.FindComponent<LevelGenerator>()!.TerrainTiles.Count);

@@ -1,9 +1,6 @@
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
+namespace Quillbeck.Engine.Resources;
 
-namespace Quillbeck.Engine.Backends.Raylib;
-
-/// <summary>An image file read into engine colours, row by row from the top; no window needed.</summary>
+/// <summary>A PNG file read into engine colours, row by row from the top: how tests look at rendered frames.</summary>
 public sealed class PngImage
 {
     private readonly Rendering.Color[] pixels;
@@ -20,39 +17,16 @@ public sealed class PngImage
 
     public Rendering.Color this[int x, int y] => pixels[y * Width + x];
 
-    public static unsafe PngImage Load(string path)
+    /// <summary>Reads a PNG file; a damaged one is an <see cref="InvalidDataException"/>.</summary>
+    public static PngImage Load(string path)
     {
-        if (!File.Exists(path))
+        var (width, height, rgba) = PngDecoder.Decode(File.ReadAllBytes(path));
+        var pixels = new Rendering.Color[width * height];
+        for (var i = 0; i < pixels.Length; i++)
         {
-            throw new FileNotFoundException("No image file", path);
+            pixels[i] = Rendering.Color.FromBytes(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
         }
-        var image = RL.LoadImage(path);
-        try
-        {
-            if (image.Width <= 0 || image.Height <= 0)
-            {
-                throw new InvalidDataException($"Not a readable image: {path}");
-            }
-            var colors = RL.LoadImageColors(image);
-            try
-            {
-                var result = new Rendering.Color[image.Width * image.Height];
-                for (var i = 0; i < result.Length; i++)
-                {
-                    var c = colors[i];
-                    result[i] = Rendering.Color.FromBytes(c.R, c.G, c.B, c.A);
-                }
-                return new PngImage(image.Width, image.Height, result);
-            }
-            finally
-            {
-                RL.UnloadImageColors(colors);
-            }
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
+        return new PngImage(width, height, pixels);
     }
 
     /// <summary>The mean colour of a rectangle of pixels.</summary>
