@@ -7,21 +7,21 @@ internal static class DefinitionTable
 {
     /// <summary>
     /// One record per row, header skipped. A row that does not parse raises a
-    /// <see cref="FormatException"/> naming the data row (1 is the first row after the header).
+    /// <see cref="FormatException"/> naming the line of the text the row is on (1 is the header's).
     /// </summary>
     public static List<T> ParseRows<T>(string text, Func<IReadOnlyList<string>, T> parseRow)
     {
-        var rows = new CsvParser(text, true).Entries;
-        var records = new List<T>(rows.Count);
-        for (var i = 0; i < rows.Count; i++)
+        var parser = new CsvParser(text, true);
+        var records = new List<T>(parser.Entries.Count);
+        for (var i = 0; i < parser.Entries.Count; i++)
         {
             try
             {
-                records.Add(parseRow(rows[i]));
+                records.Add(parseRow(parser.Entries[i]));
             }
             catch (FormatException e)
             {
-                throw new FormatException($"data row {i + 1}, {e.Message}", e);
+                throw new FormatException($"line {parser.RowLines[i]}, {e.Message}", e);
             }
         }
         return records;

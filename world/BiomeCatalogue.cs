@@ -33,6 +33,7 @@ public static class BiomeCatalogue
     {
         var folder = "Biomes\\" + biome;
         settings.BiomeType = biome;
+        settings.ResourceFolder = folder;
         settings.TemplateDefinitions = TextResources.Load(folder + "\\Scenery");
         settings.Encounters = TextResources.Load(folder + "\\Encounters");
         var text = TextResources.Load(folder + "\\Settings");
@@ -59,15 +60,27 @@ public static class BiomeCatalogue
         {
             SharedLogger.LogError($"Biome settings {folder}\\Settings are for {data.BiomeType}");
         }
-        if (data.Gradient.Count > 0)
+        // A part the file leaves null keeps the biome's default, so one slip costs only that part.
+        if (data.Gradient is null || data.Gradient.Any(key => key?.Color is null))
+        {
+            SharedLogger.LogError($"Biome settings {folder}\\Settings have no usable Gradient; the biome's ground keeps the default colours");
+        }
+        else if (data.Gradient.Count > 0)
         {
             settings.Gradient = new ColorGradient(data.Gradient.Select(key => key.ToGradientKey()));
         }
-        settings.EnvironmentSettings = data.EnvironmentSettings;
+        if (data.EnvironmentSettings is null)
+        {
+            SharedLogger.LogError($"Biome settings {folder}\\Settings have no EnvironmentSettings; the biome keeps the default light and fog");
+        }
+        else
+        {
+            settings.EnvironmentSettings = data.EnvironmentSettings;
+        }
         settings.LightTemplate = data.LightTemplate is null ? null : resources.LoadTemplate(data.LightTemplate);
         settings.HiddenCreatureEffectTemplate = data.HiddenCreatureEffectTemplate is null ? null : resources.LoadTemplate(data.HiddenCreatureEffectTemplate);
         settings.IsWaterEnabled = data.IsWaterEnabled;
         settings.WaterColor = data.WaterColor;
-        settings.ArenaName = data.ArenaName;
+        settings.ArenaName = data.ArenaName ?? string.Empty;
     }
 }

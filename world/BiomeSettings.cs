@@ -23,6 +23,9 @@ public sealed class BiomeSettings : Component
     public Color WaterColor { get; set; } = new(0, 0, 1, 0.5f);
     public string ArenaName { get; set; } = string.Empty;
 
+    /// <summary>Where the biome's tables come from ("Biomes\\Grass"), named in what their rows report.</summary>
+    public string? ResourceFolder { get; set; }
+
     /// <summary>The level object table's text (scenery rows), or none.</summary>
     public string? TemplateDefinitions { get; set; }
 
@@ -48,13 +51,13 @@ public sealed class BiomeSettings : Component
         {
             SharedLogger.LogError("Missing HiddenCreatureEffectTemplate for " + Name);
         }
-        LevelObjects = TemplateDefinitions is null ? [] : LevelObject.ParseCsvData(levelTemplates.Templates, TemplateDefinitions, false);
+        LevelObjects = TemplateDefinitions is null ? [] : LevelObject.ParseCsvData(levelTemplates.Templates, TemplateDefinitions, false, TableName("Scenery"));
         if (Encounters is null)
         {
             EngineConsole.LogError("No Encounters on " + Name);
             return;
         }
-        var definitions = EncounterDefinition.ParseCsvData(Encounters, false);
+        var definitions = EncounterDefinition.ParseCsvData(Encounters, false, TableName("Encounters"));
         ScarcityToEncountersMap = scarcitiesInPlay.ToDictionary(
             scarcity => scarcity,
             scarcity => definitions.Where(definition => definition.Scarcity == scarcity).ToList());
@@ -69,4 +72,6 @@ public sealed class BiomeSettings : Component
             }
         }
     }
+
+    private string TableName(string table) => (ResourceFolder ?? Name) + "\\" + table;
 }

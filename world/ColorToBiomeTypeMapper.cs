@@ -17,7 +17,10 @@ public static class ColorToBiomeTypeMapper
     public static string ToJson() => ColorTableJson.Write(Map);
 
     /// <summary>The biome of an exact colour; an unknown colour is grass.</summary>
-    public static BiomeType ToBiomeType(Color color)
+    public static BiomeType ToBiomeType(Color color) => ToBiomeType(color, 1);
+
+    /// <summary>The same for a colour that <paramref name="pixels"/> pixels share: one message, with their count.</summary>
+    public static BiomeType ToBiomeType(Color color, int pixels)
     {
         if (Map.Count == 0)
         {
@@ -27,7 +30,7 @@ public static class ColorToBiomeTypeMapper
         {
             return biome;
         }
-        EngineConsole.LogError("Biome color not found: " + MapColor.TextOf(color));
+        EngineConsole.LogError("Biome color not found: " + MapColor.TextOf(color) + MapColor.PixelCountText(pixels));
         return BiomeType.Grass;
     }
 }

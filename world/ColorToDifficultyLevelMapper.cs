@@ -17,13 +17,16 @@ public static class ColorToDifficultyLevelMapper
     public static string ToJson() => ColorTableJson.Write(Map);
 
     /// <summary>The level index of an exact colour; an unknown colour is level 0.</summary>
-    public static int ToRegion(Color color)
+    public static int ToRegion(Color color) => ToRegion(color, 1);
+
+    /// <summary>The same for a colour that <paramref name="pixels"/> pixels share: one message, with their count.</summary>
+    public static int ToRegion(Color color, int pixels)
     {
         if (Map.TryGetValue(MapColor.KeyOf(color), out var level))
         {
             return level;
         }
-        EngineConsole.LogWarning("Difficulty color not found: " + MapColor.TextOf(color));
+        EngineConsole.LogWarning("Difficulty color not found: " + MapColor.TextOf(color) + MapColor.PixelCountText(pixels));
         return 0;
     }
 }

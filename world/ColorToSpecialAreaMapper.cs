@@ -19,7 +19,10 @@ public static class ColorToSpecialAreaMapper
     public static string ToJson() => ColorTableJson.Write(Map);
 
     /// <summary>The special area of an exact colour; an unknown colour is none.</summary>
-    public static SpecialArea ToSpecialArea(Color color)
+    public static SpecialArea ToSpecialArea(Color color) => ToSpecialArea(color, 1);
+
+    /// <summary>The same for a colour that <paramref name="pixels"/> pixels share: one message, with their count.</summary>
+    public static SpecialArea ToSpecialArea(Color color, int pixels)
     {
         if (Map.Count == 0)
         {
@@ -30,7 +33,7 @@ public static class ColorToSpecialAreaMapper
         {
             return area;
         }
-        EngineConsole.LogWarning($"Color not found {MapColor.TextOf(color)} with color string {key}");
+        EngineConsole.LogWarning($"Color not found {MapColor.TextOf(color)} with color string {key}{MapColor.PixelCountText(pixels)}");
         return SpecialArea.None;
     }
 }

@@ -25,17 +25,40 @@ public sealed class LevelObject
     public int MinPerTile => definition.MinPerTile;
     public int MaxPerTile => definition.MaxPerTile;
 
-    /// <summary>The rows of a level object table (header skipped, rows with an empty first field ignored).</summary>
-    public static List<LevelObject> ParseCsvData(IReadOnlyList<SceneTemplate> templates, string csvData, bool showDebug)
+    /// <summary>
+    /// The rows of a level object table (header skipped, rows with an empty first field ignored). A
+    /// row that cannot be placed (another number of fields, a number that does not parse, a scale or
+    /// a count out of range) is reported, led by <paramref name="source"/> and its line when the
+    /// table is named, and left out, so one bad row costs only itself.
+    /// </summary>
+    public static List<LevelObject> ParseCsvData(IReadOnlyList<SceneTemplate> templates, string csvData, bool showDebug, string? source = null)
     {
         var levelObjects = new List<LevelObject>();
-        foreach (var row in new CsvParser(csvData, true).Entries)
+        var parser = new CsvParser(csvData, true);
+        for (var i = 0; i < parser.Entries.Count; i++)
         {
-            if (row[0].Length == 0)
+            var row = parser.Entries[i];
+            int line = parser.RowLines[i];
+            if (row[0].Length == 0 || !CsvFields.HasFieldCount(row, LevelObjectDefinition.CsvFieldCount, source, line))
             {
                 continue;
             }
-            var levelObject = new LevelObject(templates, new LevelObjectDefinition(row));
+            LevelObjectDefinition definition;
+            try
+            {
+                definition = new LevelObjectDefinition(row);
+            }
+            catch (FormatException e)
+            {
+                SharedLogger.LogError(CsvFields.AtRow(source, line, e.Message));
+                continue;
+            }
+            if (definition.RangeProblem() is { } problem)
+            {
+                SharedLogger.LogError(CsvFields.AtRow(source, line, problem));
+                continue;
+            }
+            var levelObject = new LevelObject(templates, definition);
             levelObjects.Add(levelObject);
             if (showDebug)
             {

@@ -53,13 +53,13 @@ public sealed class WorldPixelMaps
     }
 
     public void BuildBiomeTypeTileMap() =>
-        biomeTypePixelMap = BuildGrid(biomesTexture, ColorToBiomeTypeMapper.Map, ColorToBiomeTypeMapper.ToBiomeType);
+        biomeTypePixelMap = BuildGrid(biomesTexture, ColorToBiomeTypeMapper.ToBiomeType);
 
     public void BuildSpecialAreaTileMap() =>
-        specialAreasPixelMap = BuildGrid(specialAreasTexture, ColorToSpecialAreaMapper.Map, ColorToSpecialAreaMapper.ToSpecialArea);
+        specialAreasPixelMap = BuildGrid(specialAreasTexture, ColorToSpecialAreaMapper.ToSpecialArea);
 
     public void BuildDifficultyLevelsTileMap() =>
-        difficultyLevelsPixelMap = BuildGrid(difficultyLevelsTexture, ColorToDifficultyLevelMapper.Map, ColorToDifficultyLevelMapper.ToRegion);
+        difficultyLevelsPixelMap = BuildGrid(difficultyLevelsTexture, ColorToDifficultyLevelMapper.ToRegion);
 
     /// <summary>The biome of cell [x, y]; the map repeats beyond its edges.</summary>
     public BiomeType GetBiomeTypeForPixel(int x, int y)
@@ -102,11 +102,11 @@ public sealed class WorldPixelMaps
     /// <summary>
     /// One table value per pixel, walking x outer and y inner over the biome image's size; where
     /// the images differ in size only the part they share is read, the rest keeps the default.
-    /// The images hold a few colours over many pixels, so each colour found in the table has its
-    /// key formed and looked up once; a colour missing from it goes through <paramref name="lookUp"/>
-    /// at every pixel, which reports each such pixel.
+    /// The images hold a few colours over many pixels, so each colour has its key formed and is
+    /// looked up once, with the number of pixels it has: a colour missing from its table is
+    /// reported once however many pixels carry it.
     /// </summary>
-    private T[,] BuildGrid<T>(MapImage? image, Dictionary<string, T> table, Func<Color, T> lookUp)
+    private T[,] BuildGrid<T>(MapImage? image, Func<Color, int, T> lookUp)
     {
         if (image is null)
         {
@@ -115,29 +115,29 @@ public sealed class WorldPixelMaps
         var grid = new T[image.Width, image.Height];
         var width = Math.Min(PixelMapWidth, image.Width);
         var height = Math.Min(PixelMapHeight, image.Height);
-        var known = new Dictionary<int, T>();
+        var colors = new Dictionary<int, (Color First, int Pixels)>();
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
             {
                 var color = image.GetPixel(x, PixelMapHeight - y);
-                var rgb = Color.ToByte(color.R) << 16 | Color.ToByte(color.G) << 8 | Color.ToByte(color.B);
-                if (!known.TryGetValue(rgb, out var value))
-                {
-                    if (table.TryGetValue(MapColor.KeyOf(color), out value))
-                    {
-                        known[rgb] = value;
-                    }
-                    else
-                    {
-                        value = lookUp(color);
-                    }
-                }
-                grid[x, y] = value;
+                var rgb = Rgb(color);
+                colors[rgb] = colors.TryGetValue(rgb, out var seen) ? seen with { Pixels = seen.Pixels + 1 } : (color, 1);
+            }
+        }
+        var values = colors.ToDictionary(pair => pair.Key, pair => lookUp(pair.Value.First, pair.Value.Pixels));
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                grid[x, y] = values[Rgb(image.GetPixel(x, PixelMapHeight - y))];
             }
         }
         return grid;
     }
+
+    // The colour tables key red, green and blue alone.
+    private static int Rgb(Color color) => Color.ToByte(color.R) << 16 | Color.ToByte(color.G) << 8 | Color.ToByte(color.B);
 
     private static bool IsInside<T>(T[,] grid, int x, int y) => x < grid.GetLength(0) && y < grid.GetLength(1);
 

@@ -14,9 +14,9 @@ public sealed class EncounterDefinition
         {
             return;
         }
-        Type = CsvFields.ParseName<EncounterType>(csvEntries[0], ignoreCase: true);
+        Type = CsvFields.Name<EncounterType>(csvEntries, 0, ignoreCase: true);
         CreatureId = new CreatureId(csvEntries[1]);
-        Scarcity = CsvFields.ParseName<EncounterScarcity>(csvEntries[2], ignoreCase: true);
+        Scarcity = CsvFields.Name<EncounterScarcity>(csvEntries, 2, ignoreCase: true);
     }
 
     public EncounterDefinition(EncounterType type, CreatureId creatureId, EncounterScarcity scarcity, int difficultyLevelIndex, CreatureSize size)
@@ -43,17 +43,34 @@ public sealed class EncounterDefinition
 
     public void ChangeType(EncounterType type) => Type = type;
 
-    /// <summary>Parses an encounter table; rows whose first field is empty are skipped.</summary>
-    public static List<EncounterDefinition> ParseCsvData(string csvData, bool showDebug)
+    /// <summary>
+    /// Parses an encounter table; rows whose first field is empty are skipped. A row that cannot be
+    /// an encounter (another number of fields, a type or scarcity that names nothing) is reported,
+    /// led by <paramref name="source"/> and its line when the table is named, and left out, so one
+    /// bad row costs only itself.
+    /// </summary>
+    public static List<EncounterDefinition> ParseCsvData(string csvData, bool showDebug, string? source = null)
     {
         var definitions = new List<EncounterDefinition>();
-        foreach (var row in new CsvParser(csvData, true).Entries)
+        var parser = new CsvParser(csvData, true);
+        for (var i = 0; i < parser.Entries.Count; i++)
         {
-            if (row[0].Length == 0)
+            var row = parser.Entries[i];
+            int line = parser.RowLines[i];
+            if (row[0].Length == 0 || !CsvFields.HasFieldCount(row, CsvFieldCount, source, line))
             {
                 continue;
             }
-            var definition = new EncounterDefinition(row);
+            EncounterDefinition definition;
+            try
+            {
+                definition = new EncounterDefinition(row);
+            }
+            catch (FormatException e)
+            {
+                SharedLogger.LogError(CsvFields.AtRow(source, line, e.Message));
+                continue;
+            }
             definitions.Add(definition);
             if (showDebug)
             {

@@ -46,17 +46,24 @@ public static class CsvFields
 
     /// <summary>
     /// Whether a row of a fixed-width table has its number of fields; a row that has not is
-    /// reported as the tables report it.
+    /// reported as the tables report it, led by where the row is when that is known.
     /// </summary>
-    public static bool HasFieldCount(IReadOnlyList<string> fields, int expected)
+    public static bool HasFieldCount(IReadOnlyList<string> fields, int expected, string? source = null, int line = 0)
     {
         if (fields.Count == expected)
         {
             return true;
         }
-        SharedLogger.LogError(string.Format("Expected {0} csv entries but found{1}", expected, fields.Count));
+        SharedLogger.LogError(AtRow(source, line, string.Format("Expected {0} csv entries but found{1}", expected, fields.Count)));
         return false;
     }
+
+    /// <summary>
+    /// A message about one row, led by the table and line it is on ("Biomes\Grass\Scenery, line 4,
+    /// column 1: ...") when the table is named; the message alone when it is not.
+    /// </summary>
+    public static string AtRow(string? source, int line, string message) =>
+        source is null ? message : $"{source}, line {line}{(message.StartsWith("column", StringComparison.Ordinal) ? ", " : ": ")}{message}";
 
     private static T Parse<T>(IReadOnlyList<string> words, int column, Func<string, T> parse)
     {

@@ -23,10 +23,10 @@ public class AttackAndItemTests
     }
 
     [Theory]
-    [InlineData("bite,Bite,Melee,,2,five,0,BiteFx,1,0", "data row 1, column 5: \"five\" is not a decimal integer")]
-    [InlineData("bite,Bite,Kick,,2,5,0,BiteFx,1,0", "data row 1, column 2: \"Kick\" names no AttackType")]
-    [InlineData("bite,Bite,Melee,,2,5,0,BiteFx,1", "data row 1, column 9 is missing")]
-    [InlineData("bite,Bite,Melee,,2,5,0,BiteFx,1,1,Paralysis", "data row 1, column 11 is missing")]
+    [InlineData("bite,Bite,Melee,,2,five,0,BiteFx,1,0", "line 2, column 5: \"five\" is not a decimal integer")]
+    [InlineData("bite,Bite,Kick,,2,5,0,BiteFx,1,0", "line 2, column 2: \"Kick\" names no AttackType")]
+    [InlineData("bite,Bite,Melee,,2,5,0,BiteFx,1", "line 2, column 9 is missing")]
+    [InlineData("bite,Bite,Melee,,2,5,0,BiteFx,1,1,Paralysis", "line 2, column 11 is missing")]
     public void AMalformedAttackRowStopsTheParseNamingRowAndColumn(string row, string message)
     {
         var error = Assert.Throws<FormatException>(() => Attack.FromCsv(AttackHeader + row));
@@ -81,7 +81,7 @@ public class AttackAndItemTests
             + "ok,Ok,,Other,1,0,0,0,Coins,,Unlimited,false,,true\n"
             + "gem,Gem,,Other,1,x,0,0,Coins,,Unlimited,false,,true\n"));
 
-        Assert.Equal("data row 2, gems cost \"x\" is not a decimal integer", error.Message);
+        Assert.Equal("line 3, gems cost \"x\" is not a decimal integer", error.Message);
     }
 
     [Theory]

@@ -109,20 +109,29 @@ public class LevelAndEncounterTests
         using var log = new LogCapture();
 
         var definitions = EncounterDefinition.ParseCsvData(
-            "Type,Creature,Scarcity\nvisible,Arthropod.Insecta.Ant.Ant,RARE\n,ignored,row\nHidden,Mollusca.Gastropoda.Snail.Snail\n",
+            "Type,Creature,Scarcity\nvisible,Arthropod.Insecta.Ant.Ant,RARE\n,ignored,row\nHidden,Mollusca.Gastropoda.Snail.Snail,common\n",
             true);
 
         Assert.Equal(2, definitions.Count);
         Assert.Equal((EncounterType.Visible, "Arthropod.Insecta.Ant.Ant", EncounterScarcity.Rare, 0, CreatureSize.Normal),
             (definitions[0].Type, definitions[0].CreatureId?.IdAsString, definitions[0].Scarcity, definitions[0].DifficultyLevelIndex, definitions[0].Size));
-        Assert.Null(definitions[1].CreatureId);
-        Assert.Equal("Expected 3 csv entries but found2", Assert.Single(log.Errors));
-        Assert.Contains("EncounterDefinition 'Arthropod.Insecta.Ant.Ant' was loaded", log.Infos);
+        Assert.Equal(EncounterScarcity.Common, definitions[1].Scarcity);
+        Assert.Equal(["EncounterDefinition 'Arthropod.Insecta.Ant.Ant' was loaded", "EncounterDefinition 'Mollusca.Gastropoda.Snail.Snail' was loaded"], log.Infos);
     }
 
-    [Fact]
-    public void AnUnknownEncounterTypeStopsTheParse()
+    [Theory]
+    [InlineData("Hidden,Mollusca.Gastropoda.Snail.Snail", "Expected 3 csv entries but found2")]
+    [InlineData("Secret,Arthropod.Insecta.Ant.Ant,Rare", "column 0: \"Secret\" names no EncounterType")]
+    [InlineData("Hidden,Arthropod.Insecta.Ant.Ant,9", "column 2: \"9\" names no EncounterScarcity")]
+    [InlineData("Hidden,Beast.Insecta.Ant.Ant,Rare", "\"Beast\" names no CreaturePhylum")]
+    public void ABadEncounterRowIsReportedWithItsTableAndLineAndLeftOut(string row, string error)
     {
-        Assert.Throws<FormatException>(() => EncounterDefinition.ParseCsvData("h\nSecret,Arthropod.Insecta.Ant.Ant,Rare\n", false));
+        using var log = new LogCapture();
+
+        var definitions = EncounterDefinition.ParseCsvData($"h\n{row}\nVisible,Arthropod.Insecta.Ant.Ant,Rare\n", false, "Biomes\\Grass\\Encounters");
+
+        Assert.Equal("Arthropod.Insecta.Ant.Ant", Assert.Single(definitions).CreatureId?.IdAsString);
+        string separator = error.StartsWith("column", StringComparison.Ordinal) ? ", " : ": ";
+        Assert.Equal("Biomes\\Grass\\Encounters, line 2" + separator + error, Assert.Single(log.Errors));
     }
 }

@@ -24,7 +24,7 @@ public class CheckCommandTests
                 "  error: Missing difficulty color map: DifficultyLevelsColorMap",
                 "DifficultyLevelsColorMap: 0 rows, 1 errors",
                 "Definitions\\Items: 0 rows, 0 errors",
-                "  error: Definitions\\Attacks, data row 2, column 2: \"Swipe\" names no AttackType",
+                "  error: Definitions\\Attacks, line 3, column 2: \"Swipe\" names no AttackType",
                 "Definitions\\Attacks: 0 rows, 1 errors",
                 "Start-up stops at this table.",
             ],

@@ -104,7 +104,7 @@ public class LoaderTests
 
         var error = Assert.Throws<InvalidDataException>(() => Loader.LoadCoreGame());
 
-        Assert.Equal("Definitions\\Attacks, data row 2, column 5: \"lots\" is not a decimal integer", error.Message);
+        Assert.Equal("Definitions\\Attacks, line 3, column 5: \"lots\" is not a decimal integer", error.Message);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class WorldPixelMapsTests
     }
 
     [Fact]
-    public void UnknownColoursFallBackOncePerPixel()
+    public void AnUnknownColourFallsBackAndIsReportedOnceWithItsPixels()
     {
         using var log = new GameLog();
         ColorToBiomeTypeMapper.FromJson("""{ "ffffff": "Arctic", "1e50c8": "Ocean", "f0dc82": "Beach", "50c83c": "Grass", "1e6e28": "Forest" }""");
@@ -94,7 +94,17 @@ public class WorldPixelMapsTests
         maps.BuildBiomeTypeTileMap();
 
         Assert.Equal(BiomeType.Grass, maps.GetBiomeTypeForPixel(0, 1));
-        Assert.Equal(9, log.ConsoleErrors.Count(message => message.StartsWith("Biome color not found: RGBA(")));
+        // The grid reads the top row twice (grid rows 0 and 1) and the middle row once.
+        Assert.Equal(
+            [
+                "Biome color not found: RGBA(255, 255, 255, 255) (2 pixels)",
+                "Biome color not found: RGBA(80, 200, 60, 255)",
+                "Biome color not found: RGBA(30, 80, 200, 255) (2 pixels)",
+                "Biome color not found: RGBA(30, 110, 40, 255)",
+                "Biome color not found: RGBA(240, 220, 130, 255) (2 pixels)",
+                "Biome color not found: RGBA(140, 140, 140, 255)",
+            ],
+            log.ConsoleErrors);
     }
 
     [Fact]
