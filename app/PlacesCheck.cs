@@ -1,6 +1,7 @@
 using Quillbeck.Engine.Resources;
 using Quillbeck.Utilities;
 using QuillbeckStage.LevelGenerator.Templates;
+using Velloran.App.Checks;
 using VelloranStage.Places;
 
 namespace Velloran.App;
@@ -9,10 +10,12 @@ namespace Velloran.App;
 /// The part of `velloran check` that follows what the loaded places name: quests, items,
 /// creatures, templates, markers and the entries they switch on, and the objectives' targets.
 /// </summary>
-public static class PlacesCheck
+public sealed class PlacesCheck : ITableCheck
 {
-    /// <summary>Logs each problem as an error, prints a summary line and returns the number of problems.</summary>
-    public static int Run()
+    public string Table => "Places and objectives";
+
+    /// <summary>Logs each problem as an error and returns the number of places and objectives read.</summary>
+    public int Run()
     {
         var templates = new ResourceRegistry();
         WorldTemplates.Register(templates);
@@ -22,7 +25,6 @@ public static class PlacesCheck
         {
             SharedLogger.LogError(problem);
         }
-        Console.WriteLine($"Places and objectives: what they name, {problems.Count} errors");
-        return problems.Count;
+        return PlaceCatalogue.Places.Count + ObjectiveCatalogue.Objectives.Count;
     }
 }

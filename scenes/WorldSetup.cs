@@ -50,11 +50,11 @@ public static class WorldSetup
         var levelTemplates = WorldTemplates.FillLevelTemplates(generatorObject.AddComponent<LevelTemplates>(), resources);
         var generator = generatorObject.AddComponent<LevelGenerator>();
         generator.Controller = controller(generatorObject);
-        var folder = Path.Combine(TextResources.ContentRoot, "World");
-        generator.biomesTexture = LoadImage(Path.Combine(folder, "BiomeMap.png"));
-        generator.specialAreasTexture = LoadImage(Path.Combine(folder, "SpecialAreaMap.png"));
-        generator.difficultyLevelsTexture = LoadImage(Path.Combine(folder, "DifficultyMap.png"));
-        generator.noise = LoadImage(Path.Combine(folder, "NoiseMap.png"));
+        var folder = Path.Combine(TextResources.ContentRoot, WorldImageFiles.Folder);
+        generator.biomesTexture = LoadImage(Path.Combine(folder, WorldImageFiles.BiomeMap));
+        generator.specialAreasTexture = LoadImage(Path.Combine(folder, WorldImageFiles.SpecialAreaMap));
+        generator.difficultyLevelsTexture = LoadImage(Path.Combine(folder, WorldImageFiles.DifficultyMap));
+        generator.noise = LoadImage(Path.Combine(folder, WorldImageFiles.NoiseMap));
         generator.useImageForNoise = generator.noise is not null;
         generator.noiseScale = 1;
         generator.cellSize = 2;

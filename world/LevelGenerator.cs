@@ -23,12 +23,15 @@ public sealed class LevelGenerator : Component
     public const string LevelName = "Level";
     public const string EncounterTriggerName = "EncounterTrigger";
 
+    /// <summary>The side of a tile in world units, unless the scene sets another.</summary>
+    public const int DefaultTerrainTileSize = 20;
+
     // Settings, set with the scene.
     public MapImage? biomesTexture { get; set; }
     public MapImage? specialAreasTexture { get; set; }
     public MapImage? difficultyLevelsTexture { get; set; }
     public float terrainHeightScale { get; set; } = 5;
-    public int terrainTileSize { get; set; } = 20;
+    public int terrainTileSize { get; set; } = DefaultTerrainTileSize;
     public bool isPlacingObjects { get; set; } = true;
     public SceneObject? water { get; set; }
     public int seed { get; set; }
@@ -48,7 +51,7 @@ public sealed class LevelGenerator : Component
 
     private readonly TileStreamer tiles;
     private readonly LevelEncounters encounters;
-    private WorldPixelMaps maps = new(null, null, null, 20);
+    private WorldPixelMaps maps = new(null, null, null, DefaultTerrainTileSize);
     private Vector2 playerTile;
     private SceneObject? biomeLight;
     private bool hasTriedStartUp;

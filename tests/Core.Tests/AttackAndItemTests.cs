@@ -25,6 +25,7 @@ public class AttackAndItemTests
     [Theory]
     [InlineData("bite,Bite,Melee,,2,five,0,BiteFx,1,0", "line 2, column 5: \"five\" is not a decimal integer")]
     [InlineData("bite,Bite,Kick,,2,5,0,BiteFx,1,0", "line 2, column 2: \"Kick\" names no AttackType")]
+    [InlineData("bite,Bite,99,,2,5,0,BiteFx,1,0", "line 2, column 2: \"99\" names no AttackType")]
     [InlineData("bite,Bite,Melee,,2,5,0,BiteFx,1", "line 2, column 9 is missing")]
     [InlineData("bite,Bite,Melee,,2,5,0,BiteFx,1,1,Paralysis", "line 2, column 11 is missing")]
     public void AMalformedAttackRowStopsTheParseNamingRowAndColumn(string row, string message)

@@ -50,8 +50,9 @@ public class PlacesCheckTests
                 "  error: Places\\Zz, entry \"GateZz\": switches on \"BossZz\", which the place does not have",
                 "  error: Objectives, step 2: no place has the target \"Ghost\"",
                 "  error: Objectives, step 2: unknown quest \"royal_ruby_quest\"",
-                "Places and objectives: what they name, 8 errors",
             ],
-            output.ToString().Split(Environment.NewLine).Where(line => line.Contains("  error") || line.StartsWith("Places and", StringComparison.Ordinal)));
+            output.ToString().Split(Environment.NewLine).Where(line => line.Contains("  error")));
+        Assert.Contains(output.ToString().Split(Environment.NewLine),
+            line => line.StartsWith("  Places and objectives: ", StringComparison.Ordinal) && line.EndsWith(" rows checked, 8 errors", StringComparison.Ordinal));
     }
 }
