@@ -126,7 +126,7 @@ public sealed class UICanvas : Component
             SwitchClip(backend, entry.Clip, ref currentClip, ref isClipping);
             var margin = (theme.FocusRingWidth + 1) * Scale;
             var ring = new Rect(entry.Rect.X - margin, entry.Rect.Y - margin, entry.Rect.Width + 2 * margin, entry.Rect.Height + 2 * margin);
-            backend.DrawRectangleOutline(ring, theme.FocusRingWidth * Scale, (theme.CornerRadius + margin) * Scale, theme.FocusColor);
+            backend.DrawRectangleOutline(ring, theme.FocusRingWidth * Scale, theme.CornerRadius * Scale + margin, theme.FocusColor);
         }
         if (isClipping)
         {
@@ -160,8 +160,8 @@ public sealed class UICanvas : Component
         }
         if (rect.Memo.WidthPass != pass)
         {
-            rect.Memo.Width = ActiveGroup(node) is { } group ? group.PreferredWidth(this, node)
-                : ActiveText(node) is { } text ? text.Measure(measurer!, float.PositiveInfinity, Scale).X
+            rect.Memo.Width = FirstEnabled<UILayoutGroup>(node) is { } group ? group.PreferredWidth(this, node)
+                : FirstEnabled<UIText>(node) is { } text ? text.Measure(measurer!, float.PositiveInfinity, Scale).X
                 : 0;
             rect.Memo.WidthPass = pass;
         }
@@ -181,8 +181,8 @@ public sealed class UICanvas : Component
         }
         if (rect.Memo.HeightPass != pass || rect.Memo.HeightAt != width)
         {
-            rect.Memo.Height = ActiveGroup(node) is { } group ? group.PreferredHeight(this, node, width)
-                : ActiveText(node) is { } text ? text.Measure(measurer!, width, Scale).Y
+            rect.Memo.Height = FirstEnabled<UILayoutGroup>(node) is { } group ? group.PreferredHeight(this, node, width)
+                : FirstEnabled<UIText>(node) is { } text ? text.Measure(measurer!, width, Scale).Y
                 : 0;
             rect.Memo.HeightPass = pass;
             rect.Memo.HeightAt = width;
@@ -238,7 +238,7 @@ public sealed class UICanvas : Component
         }
         entries.Add(new UILayoutEntry(node, rect, clip, firstGraphic, graphics.Count - firstGraphic));
         var childClip = node.GetComponent<UIRect>() is { ClipsChildren: true } ? clip.Intersect(rect) : clip;
-        ActiveGroup(node)?.Arrange(this, node, rect);
+        FirstEnabled<UILayoutGroup>(node)?.Arrange(this, node, rect);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -280,29 +280,15 @@ public sealed class UICanvas : Component
         return uiRect.Place(reference, Scale, new Vector2(width, height));
     }
 
-    private static UILayoutGroup? ActiveGroup(SceneObject node)
+    /// <summary>The object's first enabled component of that kind (a layout group, a text), or null.</summary>
+    private static T? FirstEnabled<T>(SceneObject node) where T : Component
     {
         var components = node.Components;
         for (var c = 0; c < components.Count; c++)
         {
-            var component = components[c];
-            if (component is UILayoutGroup { Enabled: true } group)
+            if (components[c] is T { Enabled: true } found)
             {
-                return group;
-            }
-        }
-        return null;
-    }
-
-    private static UIText? ActiveText(SceneObject node)
-    {
-        var components = node.Components;
-        for (var c = 0; c < components.Count; c++)
-        {
-            var component = components[c];
-            if (component is UIText { Enabled: true } text)
-            {
-                return text;
+                return found;
             }
         }
         return null;

@@ -1,10 +1,9 @@
 using Quillbeck.Engine.Rendering;
-using Quillbeck.Engine.Scenes;
 
 namespace Quillbeck.Engine.UI;
 
 /// <summary>Something the UI draws in its object's rectangle, and that may catch pointers there.</summary>
-public abstract class UIGraphic : Component
+public abstract class UIGraphic : UIElement
 {
     public Color Color { get; set; } = Color.White;
 
@@ -19,26 +18,4 @@ public abstract class UIGraphic : Component
 
     /// <summary>Draws into a rectangle of the screen at the canvas's scale.</summary>
     internal abstract void Draw(IRenderBackend backend, Rect rect, float scale);
-
-    protected internal override void OnEnable() => InvalidateLayout();
-
-    protected internal override void OnDisable() => InvalidateLayout();
-
-    internal override void OnParentChanged(SceneObject? oldParent)
-    {
-        if (oldParent is not null)
-        {
-            UICanvas.InvalidateAbove(oldParent);
-        }
-        InvalidateLayout();
-    }
-
-    /// <summary>Its canvas lays out again before the next frame is drawn (a change of what it shows or how big it is).</summary>
-    private protected void InvalidateLayout()
-    {
-        if (IsAttached)
-        {
-            UICanvas.InvalidateAbove(SceneObject);
-        }
-    }
 }

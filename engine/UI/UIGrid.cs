@@ -14,26 +14,10 @@ public sealed class UIGrid : UILayoutGroup
     private int columns;
 
     /// <summary>Size of every cell in canvas units.</summary>
-    public Vector2 CellSize
-    {
-        get => cellSize;
-        set
-        {
-            cellSize = value;
-            InvalidateLayout();
-        }
-    }
+    public Vector2 CellSize { get => cellSize; set => Change(ref cellSize, value); }
 
     /// <summary>Cells in a row; 0 fits as many as the width holds (at least one).</summary>
-    public int Columns
-    {
-        get => columns;
-        set
-        {
-            columns = Math.Max(0, value);
-            InvalidateLayout();
-        }
-    }
+    public int Columns { get => columns; set => Change(ref columns, Math.Max(0, value)); }
 
     internal override float PreferredWidth(UICanvas canvas, SceneObject node)
     {

@@ -12,15 +12,7 @@ public sealed class UIHorizontalStack : UILayoutGroup
     private bool expandChildHeight = true;
 
     /// <summary>Children take the stack's inner height; off, their own height, aligned by <see cref="UILayoutGroup.ChildAlignment"/>.</summary>
-    public bool ExpandChildHeight
-    {
-        get => expandChildHeight;
-        set
-        {
-            expandChildHeight = value;
-            InvalidateLayout();
-        }
-    }
+    public bool ExpandChildHeight { get => expandChildHeight; set => Change(ref expandChildHeight, value); }
 
     internal override float PreferredWidth(UICanvas canvas, SceneObject node)
     {

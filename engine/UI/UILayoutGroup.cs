@@ -10,7 +10,7 @@ namespace Quillbeck.Engine.UI;
 /// not set to <see cref="UIRect.IgnoreLayout"/>; a closed panel takes no room once it is hidden. A
 /// <see cref="UIRect"/> on the same object that <see cref="UIRect.Fit"/>s takes the children's size.
 /// </summary>
-public abstract class UILayoutGroup : Component
+public abstract class UILayoutGroup : UIElement
 {
     private UIPadding padding;
     private float spacing;
@@ -20,36 +20,12 @@ public abstract class UILayoutGroup : Component
     {
     }
 
-    public UIPadding Padding
-    {
-        get => padding;
-        set
-        {
-            padding = value;
-            InvalidateLayout();
-        }
-    }
+    public UIPadding Padding { get => padding; set => Change(ref padding, value); }
 
     /// <summary>Canvas units between neighbours.</summary>
-    public float Spacing
-    {
-        get => spacing;
-        set
-        {
-            spacing = value;
-            InvalidateLayout();
-        }
-    }
+    public float Spacing { get => spacing; set => Change(ref spacing, value); }
 
-    public UIAlignment ChildAlignment
-    {
-        get => childAlignment;
-        set
-        {
-            childAlignment = value;
-            InvalidateLayout();
-        }
-    }
+    public UIAlignment ChildAlignment { get => childAlignment; set => Change(ref childAlignment, value); }
 
     /// <summary>The width its content wants, padding included, in pixels.</summary>
     internal abstract float PreferredWidth(UICanvas canvas, SceneObject node);
@@ -75,16 +51,4 @@ public abstract class UILayoutGroup : Component
 
     /// <summary>A placed child's share of the room left along a stack (0: none).</summary>
     internal static float FlexibleOf(SceneObject child) => child.GetComponent<UIRect>()!.Flexible;
-
-    protected internal override void OnEnable() => InvalidateLayout();
-
-    protected internal override void OnDisable() => InvalidateLayout();
-
-    private protected void InvalidateLayout()
-    {
-        if (IsAttached)
-        {
-            UICanvas.InvalidateAbove(SceneObject);
-        }
-    }
 }

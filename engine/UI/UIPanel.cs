@@ -12,7 +12,7 @@ namespace Quillbeck.Engine.UI;
 /// calls <see cref="OnBack"/>. Every panel is listed in <see cref="UISystem.Panels"/> from its
 /// object's first frame, so code finds it by its type. A panel starts closed.
 /// </summary>
-public class UIPanel : Component
+public class UIPanel : UIElement
 {
     private bool isOpen;
     private bool isShown;
@@ -100,19 +100,19 @@ public class UIPanel : Component
 
     protected internal override void OnEnable()
     {
+        base.OnEnable();
         if (IsOpen)
         {
             Host.UI.PanelOpened(this);
         }
-        InvalidateLayout();
     }
 
     protected internal override void OnDisable()
     {
+        base.OnDisable();
         Host.UI.PanelClosed(this);
         // Switched off mid-slide, it ends where it was going.
         slide?.Complete();
-        InvalidateLayout();
     }
 
     protected internal override void OnDestroy()
@@ -143,18 +143,6 @@ public class UIPanel : Component
 
     private void SetShown(bool shown)
     {
-        if (isShown != shown)
-        {
-            isShown = shown;
-            InvalidateLayout();
-        }
-    }
-
-    private void InvalidateLayout()
-    {
-        if (IsAttached)
-        {
-            UICanvas.InvalidateAbove(SceneObject);
-        }
+        Change(ref isShown, shown);
     }
 }

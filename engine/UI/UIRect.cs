@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbeck.Engine.Rendering;
-using Quillbeck.Engine.Scenes;
 
 namespace Quillbeck.Engine.UI;
 
@@ -14,7 +13,7 @@ namespace Quillbeck.Engine.UI;
 /// size: its <see cref="SizeDelta"/>, or its content's size on the sides it <see cref="Fit"/>s.
 /// Every change lays the canvas out again before the next frame is drawn.
 /// </summary>
-public sealed class UIRect : Component
+public sealed class UIRect : UIElement
 {
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
@@ -38,15 +37,7 @@ public sealed class UIRect : Component
     public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value); }
 
     /// <summary>Anchors to this object's rectangle instead of the parent's; it must come earlier in the tree.</summary>
-    public UIRect? RelativeTo
-    {
-        get => relativeTo;
-        set
-        {
-            relativeTo = value;
-            InvalidateLayout();
-        }
-    }
+    public UIRect? RelativeTo { get => relativeTo; set => Change(ref relativeTo, value); }
 
     /// <summary>Children draw and take pointers only inside this rectangle.</summary>
     public bool ClipsChildren { get => clipsChildren; set => Change(ref clipsChildren, value); }
@@ -99,36 +90,5 @@ public sealed class UIRect : Component
         var pivotPoint = min + (max - min) * Pivot + AnchoredPosition * scale;
         var topLeft = pivotPoint - placedSize * Pivot;
         return new Rect(topLeft.X, topLeft.Y, placedSize.X, placedSize.Y);
-    }
-
-    protected internal override void OnEnable() => InvalidateLayout();
-
-    protected internal override void OnDisable() => InvalidateLayout();
-
-    internal override void OnParentChanged(SceneObject? oldParent)
-    {
-        if (oldParent is not null)
-        {
-            UICanvas.InvalidateAbove(oldParent);
-        }
-        InvalidateLayout();
-    }
-
-    private void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-        {
-            return;
-        }
-        field = value;
-        InvalidateLayout();
-    }
-
-    private void InvalidateLayout()
-    {
-        if (IsAttached)
-        {
-            UICanvas.InvalidateAbove(SceneObject);
-        }
     }
 }

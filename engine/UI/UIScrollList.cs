@@ -17,15 +17,7 @@ public sealed class UIScrollList : UILayoutGroup, IPointerMoveHandler, IScrollHa
     private UIRect? content;
 
     /// <summary>The object holding the rows, a child of the list's object.</summary>
-    public UIRect? Content
-    {
-        get => content;
-        set
-        {
-            content = value;
-            InvalidateLayout();
-        }
-    }
+    public UIRect? Content { get => content; set => Change(ref content, value); }
 
     /// <summary>Canvas units scrolled per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
@@ -36,12 +28,7 @@ public sealed class UIScrollList : UILayoutGroup, IPointerMoveHandler, IScrollHa
         get => scrollPosition;
         set
         {
-            var clamped = Math.Clamp(value, 0, MaxScroll);
-            if (clamped != scrollPosition)
-            {
-                scrollPosition = clamped;
-                InvalidateLayout();
-            }
+            Change(ref scrollPosition, Math.Clamp(value, 0, MaxScroll));
         }
     }
 

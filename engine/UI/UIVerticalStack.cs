@@ -12,15 +12,7 @@ public sealed class UIVerticalStack : UILayoutGroup
     private bool expandChildWidth = true;
 
     /// <summary>Children take the stack's inner width; off, their own width, aligned by <see cref="UILayoutGroup.ChildAlignment"/>.</summary>
-    public bool ExpandChildWidth
-    {
-        get => expandChildWidth;
-        set
-        {
-            expandChildWidth = value;
-            InvalidateLayout();
-        }
-    }
+    public bool ExpandChildWidth { get => expandChildWidth; set => Change(ref expandChildWidth, value); }
 
     internal override float PreferredWidth(UICanvas canvas, SceneObject node)
     {
