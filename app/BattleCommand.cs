@@ -17,6 +17,7 @@ public static class BattleCommand
         velloran battle --player ID --player-level N --opponent ID --opponent-level N
                         [--opponent-size SIZE] [--count N] [--seed N]
         velloran battle --table [--count N] [--seed N]
+        velloran battle --list
 
         Plays battles without a window on the shipped tables and prints wins, losses, mean turns
         and mean remaining health. Identifiers are creature identifiers in their text form, e.g.
@@ -27,6 +28,8 @@ public static class BattleCommand
         The opponent follows the game's own choice of attack. The player's side chooses, each
         turn, its strongest charged attack: the one with the highest expected damage against the
         opponent (mean base damage times its attack, defence and elemental factors).
+
+        --list prints every creature identifier of the shipped tables with its name.
 
         --table plays each starting dragon at level 0 against each level-0 creature of the
         training valley (the caterpillars and the Grass Dragon) and of the Grass and Forest
@@ -70,7 +73,7 @@ public static class BattleCommand
             {
                 Creature.Random = new Random(seed);
             }
-            var status = options.IsTable ? PrintTable(options) : PrintBattles(options);
+            var status = options.IsList ? PrintList() : options.IsTable ? PrintTable(options) : PrintBattles(options);
             return logger.ErrorCount > 0 ? 1 : status;
         }
         catch (InvalidDataException e)
@@ -90,7 +93,8 @@ public static class BattleCommand
         {
             if (GameData.Instance.GetCreatureDefintionFromId(id, false) == null)
             {
-                Console.Error.WriteLine("No creature " + id + " in the shipped tables.");
+                Console.Error.WriteLine("No creature " + id + " in the shipped tables. Identifiers are case-sensitive; "
+                    + "velloran battle --list lists them.");
                 return 2;
             }
         }
@@ -107,6 +111,15 @@ public static class BattleCommand
         Console.WriteLine($"mean turns {Format(tally.MeanTurns)} (both sides), mean rounds {Format(tally.MeanRounds)}");
         Console.WriteLine($"mean remaining health: player {Format(tally.MeanPlayerHealth)} of {tally.PlayerMaxHealth}, "
             + $"opponent {Format(tally.MeanOpponentHealth)} of {tally.OpponentMaxHealth}");
+        return 0;
+    }
+
+    private static int PrintList()
+    {
+        foreach (var definition in GameData.Instance.CreatureDefinitions)
+        {
+            Console.WriteLine($"{definition.Id,-44} {definition.Name}");
+        }
         return 0;
     }
 

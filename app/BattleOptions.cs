@@ -8,6 +8,9 @@ internal sealed class BattleOptions
 {
     public bool IsTable { get; private init; }
 
+    /// <summary>Only list the creature identifiers of the shipped tables.</summary>
+    public bool IsList { get; private init; }
+
     public CreatureId? PlayerId { get; private init; }
 
     public int PlayerLevel { get; private init; }
@@ -24,6 +27,10 @@ internal sealed class BattleOptions
 
     public static BattleOptions Parse(string[] args)
     {
+        if (args.Contains("--list"))
+        {
+            return args.Length == 1 ? new BattleOptions { IsList = true } : throw new FormatException("--list takes no other argument.");
+        }
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var isTable = false;
         for (var index = 0; index < args.Length; index++)

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quillbeck.Engine.Rendering;
 using VelloranStage;
+using VelloranStage.Places;
 using VelloranStage.WorldViewer;
 
 namespace Velloran.App;
@@ -68,7 +69,11 @@ public static class Program
           check                   load and validate every shipped table and exit
           battle                  play battles headless and print their outcomes
           screenshot              {ScreenshotCommand.Usage["velloran screenshot ".Length..]}
-                                  scene arguments: {ShowcaseScene.Name} {ShowcaseScene.Usage}; {WorldScene.Name} {WorldScene.Usage};
+                                  scene arguments: {ShowcaseScene.Name} {ShowcaseScene.Usage};
+                                  {WorldScene.Name} {WorldScene.Usage} {PlaceArguments.Usage} {StoryPanelArguments.Usage}
+                                    (--at: where to stand, world X east and Z north; --fly: fly at VX,VZ units
+                                    a second; --turn: heading in degrees, 0 north, 90 east; --place: stand at
+                                    the approach of a hand-built place; --panel: open that panel);
                                   {MainScene.Name} {MainScene.Usage}
                                     (--new-player: the choice of a starting dragon; --state hatching: the egg,
                                     which hatches 3 s in; flying: in the air; swimming: in the nearest sea)

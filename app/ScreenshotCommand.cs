@@ -1,5 +1,7 @@
 using System.Globalization;
 using Quillbeck.Engine.Backends.Raylib;
+using Quillbeck.Utilities;
+using QuillbeckStage;
 
 namespace Velloran.App;
 
@@ -10,6 +12,8 @@ namespace Velloran.App;
 public static class ScreenshotCommand
 {
     public const string Usage = "velloran screenshot --scene NAME --frames N --out FILE.png [--width W] [--height H] [scene arguments]";
+
+    private const int MostFrames = 100_000;
 
     public static int Run(string[] args)
     {
@@ -26,13 +30,19 @@ public static class ScreenshotCommand
                     i++;
                     break;
                 case "--out" when value is not null:
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        return Fail("--out needs a file name");
+                    }
                     output = value;
                     i++;
                     break;
                 case "--frames" or "--width" or "--height" when value is not null:
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1 || number > 100_000)
+                    // A window larger than the window system's own limit ends in an X error, not a picture.
+                    int most = args[i] == "--frames" ? MostFrames : WindowArguments.MaximumSize;
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1 || number > most)
                     {
-                        return Fail($"{args[i]} needs a positive whole number, not \"{value}\"");
+                        return Fail($"{args[i]} needs a whole number from 1 to {most}, not \"{value}\"");
                     }
                     if (args[i] == "--frames") frames = number;
                     else if (args[i] == "--width") width = number;
@@ -69,16 +79,22 @@ public static class ScreenshotCommand
         }
         using var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, IsHidden = true, FrameRateCap = -1 }, Console.Error.WriteLine);
         var host = RaylibGameLoop.CreateHost(window);
-        host.Scenes.Register(sceneName, build);
-        host.Scenes.LoadScene(sceneName);
+        // As in the game, what the scene logs reaches the engine console, here the error output.
+        SharedLogger.SetLoggingInterface(new EngineLogSink());
         try
         {
+            host.Scenes.Register(sceneName, build);
+            host.Scenes.LoadScene(sceneName);
             RaylibGameLoop.Capture(host, frames, output);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The screenshot {output} cannot be written: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            SharedLogger.SetLoggingInterface(null);
         }
         Console.WriteLine($"Wrote {Path.GetFullPath(output)} ({frames} frames of {sceneName})");
         return 0;

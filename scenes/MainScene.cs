@@ -40,7 +40,7 @@ public static class MainScene
                     };
                     break;
                 case "--at" when i + 1 < args.Length:
-                    options.At = WorldSetup.ParsePair(args[i], args[++i]);
+                    options.At = WorldSetup.ParsePair(args[i], args[++i], WorldSetup.FarthestPosition);
                     break;
                 case "--state" or "--at":
                     throw new ArgumentException($"{args[i]} needs a value");

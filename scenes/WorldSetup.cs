@@ -70,20 +70,34 @@ public static class WorldSetup
     }
 
     /// <summary>Two numbers "X,Z" of a command-line option.</summary>
-    public static Vector2 ParsePair(string option, string text)
+    /// <summary>How far from the origin a scene argument may place the player: far beyond the world's 8,000 x 5,120 units.</summary>
+    public const float FarthestPosition = 100_000;
+
+    /// <summary>The fastest flight a scene argument may ask for, in units per second.</summary>
+    public const float FastestFlight = 1_000;
+
+    /// <summary>The largest turn a scene argument may ask for, in degrees either way.</summary>
+    public const float WidestTurn = 360;
+
+    /// <summary>Two numbers "X,Z", each from -<paramref name="limit"/> to <paramref name="limit"/>.</summary>
+    public static Vector2 ParsePair(string option, string text, float limit)
     {
         var parts = text.Split(',');
         if (parts.Length != 2)
         {
             throw new ArgumentException($"{option} needs two numbers X,Z, not \"{text}\"");
         }
-        return new Vector2(ParseNumber(option, parts[0]), ParseNumber(option, parts[1]));
+        return new Vector2(ParseNumber(option, parts[0], limit), ParseNumber(option, parts[1], limit));
     }
 
-    public static float ParseNumber(string option, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+    /// <summary>
+    /// A number from -<paramref name="limit"/> to <paramref name="limit"/>: not a number, infinity or
+    /// a value far beyond any world would reach the tiles and the camera as nonsense.
+    /// </summary>
+    public static float ParseNumber(string option, string text, float limit) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && Math.Abs(value) <= limit
             ? value
-            : throw new ArgumentException($"{option} needs a number, not \"{text}\"");
+            : throw new ArgumentException(string.Create(CultureInfo.InvariantCulture, $"{option} needs a number from -{limit} to {limit}, not \"{text}\""));
 
     /// <summary>A world image, or none (reported) when it is missing or cannot be read.</summary>
     private static MapImage? LoadImage(string path)

@@ -34,9 +34,9 @@ public static class WorldScene
             var value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
             switch (args[i])
             {
-                case "--at": at = WorldSetup.ParsePair(args[i], value); break;
-                case "--fly": flight = WorldSetup.ParsePair(args[i], value); break;
-                case "--turn": heading = WorldSetup.ParseNumber(args[i], value); break;
+                case "--at": at = WorldSetup.ParsePair(args[i], value, WorldSetup.FarthestPosition); break;
+                case "--fly": flight = WorldSetup.ParsePair(args[i], value, WorldSetup.FastestFlight); break;
+                case "--turn": heading = WorldSetup.ParseNumber(args[i], value, WorldSetup.WidestTurn); break;
                 default: throw new ArgumentException($"Unknown argument: {args[i]}");
             }
             i++;

@@ -22,6 +22,7 @@ public class AppBattleCommandTests
     [InlineData("--table --count 0", "--count must be at least 1.")]
     [InlineData("--table --seed", "--seed needs a value.")]
     [InlineData("--table --fast", "Unknown argument --fast.")]
+    [InlineData("--list --table", "--list takes no other argument.")]
     public void BadOptionsSayWhatIsWrongBeforeAnyBattle(string line, string message)
     {
         var run = AppConsoleRun.Of(() => BattleCommand.Run(line.Split(' ')));
@@ -38,7 +39,19 @@ public class AppBattleCommandTests
             ["--player", "Dragon.Elemental.Fire.Nothing", "--player-level", "0", "--opponent", Fire, "--opponent-level", "0"]));
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal("No creature Dragon.Elemental.Fire.Nothing in the shipped tables." + Environment.NewLine, run.Errors);
+        Assert.Equal("No creature Dragon.Elemental.Fire.Nothing in the shipped tables. Identifiers are case-sensitive; "
+            + "velloran battle --list lists them." + Environment.NewLine, run.Errors);
+    }
+
+    [Fact]
+    public void TheListNamesEveryShippedCreatureByItsIdentifier()
+    {
+        var run = AppConsoleRun.Of(() => BattleCommand.Run(["--list"]));
+
+        Assert.Equal(0, run.ExitCode);
+        var lines = run.Output.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, line => line.StartsWith(Fire + " ", StringComparison.Ordinal) && line.EndsWith(" Fire Dragon", StringComparison.Ordinal));
+        Assert.All(lines, line => Assert.Equal(4, line.Split(' ')[0].Split('.').Length));
     }
 
     [Fact]

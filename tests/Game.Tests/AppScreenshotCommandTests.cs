@@ -13,8 +13,14 @@ public class AppScreenshotCommandTests
     [InlineData("--scene Showcase", "Usage")]
     [InlineData("--out shot.png", "Usage")]
     [InlineData("--scene Nowhere --out shot.png", "No scene named \"Nowhere\". Scenes: Showcase, World, MainScene")]
-    [InlineData("--scene Showcase --out shot.png --frames 0", "--frames needs a positive whole number, not \"0\"")]
-    [InlineData("--scene Showcase --out shot.png --width 1280px", "--width needs a positive whole number, not \"1280px\"")]
+    [InlineData("--scene Showcase --out shot.png --frames 0", "--frames needs a whole number from 1 to 100000, not \"0\"")]
+    [InlineData("--scene Showcase --out shot.png --width 1280px", "--width needs a whole number from 1 to 16384, not \"1280px\"")]
+    [InlineData("--scene Showcase --out shot.png --height 100000", "--height needs a whole number from 1 to 16384, not \"100000\"")]
+    [InlineData("--scene World --out shot.png --at NaN,0", "--at needs a number from -100000 to 100000, not \"NaN\"")]
+    [InlineData("--scene World --out shot.png --at 1e30,0", "--at needs a number from -100000 to 100000, not \"1e30\"")]
+    [InlineData("--scene World --out shot.png --fly 0,Infinity", "--fly needs a number from -1000 to 1000, not \"Infinity\"")]
+    [InlineData("--scene World --out shot.png --turn -Infinity", "--turn needs a number from -360 to 360, not \"-Infinity\"")]
+    [InlineData("--scene MainScene --out shot.png --at 1e30,0", "--at needs a number from -100000 to 100000, not \"1e30\"")]
     [InlineData("--scene Showcase --out shot.png --frames", "--frames needs a value")]
     [InlineData("--scene Showcase --out shot.png --at 1,2", "Unknown argument: --at")]
     [InlineData("--scene World --out shot.png --at north", "--at needs two numbers X,Z, not \"north\"")]
@@ -26,6 +32,16 @@ public class AppScreenshotCommandTests
         Assert.Equal(2, run.ExitCode);
         Assert.Equal((message == "Usage" ? usage : message) + Environment.NewLine, run.Errors);
         Assert.Equal("", run.Output);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void AnEmptyFileNameIsRefused(string output)
+    {
+        var run = AppWithoutDisplay.Run(() => ScreenshotCommand.Run(["--scene", "Showcase", "--out", output]));
+
+        Assert.Equal((2, "--out needs a file name" + Environment.NewLine), (run.ExitCode, run.Errors));
     }
 
     [DisplayFact]
