@@ -7,9 +7,9 @@ namespace Velloran.App;
 
 /// <summary>
 /// `velloran check`: runs the start-up load of every shipped table, then checks every table the game
-/// reads whole, one check per kind of table; prints one line per table and every error (those of
-/// the checks naming their table, line and column), then the starting dragons' statistics, and
-/// exits 1 when there was any error.
+/// reads whole, one check per kind of table, and every look the tables name; prints one line per
+/// table and every error (those of the checks naming their table, line and column), then the
+/// starting dragons' statistics, and exits 1 when there was any error.
 /// </summary>
 public static class CheckCommand
 {
@@ -26,6 +26,7 @@ public static class CheckCommand
         new BiomeTablesCheck(),
         new WorldImagesCheck(),
         new PlacesCheck(),
+        new LooksTableCheck(),
     ];
 
     public static int Run(string[] args)

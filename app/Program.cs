@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quillbeck.Engine.Rendering;
 using VelloranStage;
+using VelloranStage.Gallery;
 using VelloranStage.Places;
 using VelloranStage.WorldViewer;
 
@@ -76,7 +77,14 @@ public static class Program
                                     the approach of a hand-built place; --panel: open that panel);
                                   {MainScene.Name} {MainScene.Usage}
                                     (--new-player: the choice of a starting dragon; --state hatching: the egg,
-                                    which hatches 3 s in; flying: in the air; swimming: in the nearest sea)
+                                    which hatches 3 s in; flying: in the air; swimming: in the nearest sea);
+                                  {GalleryScene.Name} {GalleryOptions.Usage}
+
+        The {GalleryScene.Name} scene draws every creature kind at a level (--level N, 0 to 7, default 3);
+        one kind in a pose (--creature ID --pose NAME, with --attack-index N for the attack pose:
+        0 bite, 1 claw, 2 tail, 3 horn, 4 cast) or at every level (--creature ID --growth); every
+        attack visual (--attacks) or item display (--items). Poses: {string.Join(", ", GalleryOptions.Poses.Keys.Take(7))},
+        {string.Join(", ", GalleryOptions.Poses.Keys.Skip(7))}.
 
         The game needs a display; without one, run it under a virtual display:
           xvfb-run -a -s "-screen 0 1280x720x24" velloran

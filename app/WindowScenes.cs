@@ -1,5 +1,6 @@
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
+using VelloranStage.Gallery;
 using VelloranStage.Places;
 using VelloranStage.WorldViewer;
 
@@ -22,6 +23,7 @@ public static class WindowScenes
                 return WithPlaces(WorldScene.FromArguments(PlaceArguments.Replace(rest)), panel);
             },
             [VelloranStage.MainScene.Name] = VelloranStage.MainScene.FromArguments,
+            [GalleryScene.Name] = GalleryScene.FromArguments,
         };
 
     /// <summary>The world viewer shows the hand-built places too, and the story's panels.</summary>

@@ -352,6 +352,10 @@ public sealed class CreatureActor : Component, ICreatureEventListener, ILevelCre
         {
             body.SharedMaterial = skin;
         }
+        if (!string.IsNullOrWhiteSpace(definition.Eyes))
+        {
+            Creatures.CreatureLooks.ApplyEyes(SceneObject, definition.Eyes);
+        }
         attacks = AttackVisual.Create(host.Resources, Creature.Attacks);
     }
 

@@ -84,6 +84,7 @@ public sealed class CreatureController : Component
         if (!ReferenceEquals(shown.DifficultyLevel, difficultyLevel))
         {
             difficultyLevel = shown.DifficultyLevel;
+            Creatures.CreatureLooks.ApplyDifficultyColors(SceneObject, shown.DifficultyLevelIndex);
             isRescaling = true;
         }
         if (creatureActor.Mode == ControllerMode.StaticDisplay)

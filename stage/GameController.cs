@@ -114,6 +114,7 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
         SharedLogger.SetLoggingInterface(new EngineLogSink());
         GameData = new GameData();
         spawnLocation = Loader.LoadCoreGame().ToVector2();
+        GameTemplates.Register(Host.Resources);
         StandIns.StandInTemplates.RegisterMissing(Host.Resources);
     }
 

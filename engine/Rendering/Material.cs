@@ -2,8 +2,9 @@ namespace Quillbeck.Engine.Rendering;
 
 /// <summary>
 /// How a surface is drawn: a shading kind, a main colour multiplied with the vertex colours, an
-/// optional texture and further named colour properties ("_TintColor", "_TextColor", ...) that the
-/// game's effects read and write. Renderers share a material unless they ask for their own copy.
+/// optional texture, further named colour properties ("_TintColor", "_TextColor", ...) and named
+/// numbers that the game's effects and painters read and write. Renderers share a material unless
+/// they ask for their own copy.
 /// </summary>
 public sealed class Material
 {
@@ -11,6 +12,7 @@ public sealed class Material
     public const string MainColorProperty = "_Color";
 
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> numbers = new(StringComparer.Ordinal);
 
     public Material(string name, Color color, Shading shading = Shading.Lit)
     {
@@ -44,7 +46,15 @@ public sealed class Material
     /// <summary>Sets the named colour, adding the property when it is new.</summary>
     public void SetColor(string property, Color color) => colors[property] = color;
 
-    /// <summary>A separate material with the same settings and colours, named as this one.</summary>
+    public bool HasFloat(string property) => numbers.ContainsKey(property);
+
+    /// <summary>The named number, or <paramref name="fallback"/> when the material has none.</summary>
+    public float GetFloat(string property, float fallback = 0f) => numbers.TryGetValue(property, out var value) ? value : fallback;
+
+    /// <summary>Sets the named number, adding the property when it is new.</summary>
+    public void SetFloat(string property, float value) => numbers[property] = value;
+
+    /// <summary>A separate material with the same settings, colours and numbers, named as this one.</summary>
     public Material Clone()
     {
         var copy = new Material(Name, Color, Shading) { IsTransparent = IsTransparent, MainTexture = MainTexture };
@@ -52,6 +62,10 @@ public sealed class Material
         foreach (var (property, color) in colors)
         {
             copy.colors[property] = color;
+        }
+        foreach (var (property, value) in numbers)
+        {
+            copy.numbers[property] = value;
         }
         return copy;
     }

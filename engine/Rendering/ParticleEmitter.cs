@@ -47,6 +47,12 @@ public sealed class ParticleEmitter : Component
 
     public bool PlayOnStart { get; set; } = true;
 
+    /// <summary>
+    /// Speeds, sizes and gravity are in the object's own units, so the effect grows and shrinks
+    /// with the object it is on (a breath on a small or a giant creature); otherwise in world units.
+    /// </summary>
+    public bool ScalesWithObject { get; set; }
+
     /// <summary>Seeds the spread, so the same effect plays the same way.</summary>
     public int Seed
     {
@@ -82,13 +88,14 @@ public sealed class ParticleEmitter : Component
     {
         for (var i = 0; i < count && particles.Count < MaxParticles; i++)
         {
-            particles.Add(new Particle(Transform.Position, RandomDirection() * StartSpeed, 0));
+            particles.Add(new Particle(Transform.Position, RandomDirection() * (StartSpeed * Scale), 0));
         }
     }
 
     /// <summary>Advances the particles; the engine calls it every frame with game time.</summary>
     public void Simulate(float seconds)
     {
+        var gravity = Gravity * Scale;
         for (var i = particles.Count - 1; i >= 0; i--)
         {
             var particle = particles[i];
@@ -98,7 +105,7 @@ public sealed class ParticleEmitter : Component
                 particles.RemoveAt(i);
                 continue;
             }
-            var velocity = particle.Velocity + Gravity * seconds;
+            var velocity = particle.Velocity + gravity * seconds;
             particles[i] = new Particle(particle.Position + velocity * seconds, velocity, age);
         }
         if (!IsEmitting)
@@ -119,10 +126,11 @@ public sealed class ParticleEmitter : Component
     /// <summary>Adds the particles as they are drawn now to the list.</summary>
     public void Collect(List<ParticleQuad> quads)
     {
+        var scale = Scale;
         foreach (var particle in particles)
         {
             var t = Lifetime > 0 ? particle.Age / Lifetime : 1;
-            quads.Add(new ParticleQuad(particle.Position, StartSize + (EndSize - StartSize) * t, Color.Lerp(StartColor, EndColor, t)));
+            quads.Add(new ParticleQuad(particle.Position, (StartSize + (EndSize - StartSize) * t) * scale, Color.Lerp(StartColor, EndColor, t)));
         }
     }
 
@@ -139,6 +147,8 @@ public sealed class ParticleEmitter : Component
     protected internal override void OnEnable() => Host.Rendering.Emitters.Add(this);
 
     protected internal override void OnDisable() => Host.Rendering.Emitters.Remove(this);
+
+    private float Scale => ScalesWithObject ? Transform.LossyScale.X : 1f;
 
     private Vector3 RandomDirection()
     {

@@ -59,7 +59,7 @@ public class AppArgumentTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.StartsWith($"Velloran {Program.Version}: ", run.Output);
-        foreach (var word in new[] { "--windowed", "--fullscreen", "--width N", "--data-dir DIR", "--no-ads", "--version", "check", "battle", ScreenshotCommand.Usage["velloran screenshot ".Length..] })
+        foreach (var word in new[] { "--windowed", "--fullscreen", "--width N", "--data-dir DIR", "--no-ads", "--version", "check", "battle", ScreenshotCommand.Usage["velloran screenshot ".Length..], "Gallery", "--creature ID --pose NAME" })
         {
             Assert.Contains(word, run.Output);
         }

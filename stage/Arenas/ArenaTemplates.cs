@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.Resources;
+using Quillbeck.Engine.Scenes;
+using QuillbeckStage.LevelGenerator;
+using QuillbeckStage.LevelGenerator.Templates;
+
+namespace VelloranStage;
+
+/// <summary>
+/// One arena template under "Arenas/" for every arena name the biome settings give, dressed as its
+/// biome: a flat ring of ground for the battle in the biome's colours rising to hills, the biome's
+/// scenery around it (kept out of the camera's side), its sun, its drifting motes, and water, swamp
+/// pools or lava where the biome has them; with the docks and the camera target the battle needs.
+/// </summary>
+public static class ArenaTemplates
+{
+    public const string Folder = "Arenas";
+
+    /// <summary>How far either side of the middle the combatants stand.</summary>
+    public const float DockDistance = 4.5f;
+
+    private const float GroundSize = 64f;
+    private const int GroundCells = 28;
+    private const float FlatRadius = 9f;
+
+    private static readonly Dictionary<string, Mesh> grounds = new(StringComparer.Ordinal);
+
+    public static void Register(ResourceRegistry resources)
+    {
+        if (resources.LoadAll<SceneTemplate>(Folder).Count > 0)
+        {
+            return;
+        }
+        var holder = new SceneObject("Arena Biomes");
+        var levelTemplates = WorldTemplates.FillLevelTemplates(holder.AddComponent<LevelTemplates>(), resources);
+        foreach (var biome in BiomeCatalogue.Create(holder, resources))
+        {
+            var path = $"{Folder}/{biome.ArenaName}";
+            if (biome.ArenaName.Length > 0 && !resources.Contains(path))
+            {
+                resources.RegisterTemplate(path, () => Build(biome, levelTemplates.Templates));
+            }
+        }
+    }
+
+    private static SceneObject Build(BiomeSettings biome, IReadOnlyList<SceneTemplate> sceneryTemplates)
+    {
+        var root = new SceneObject(biome.ArenaName);
+        root.AddComponent<Arena>().EnvironmentSettings = biome.EnvironmentSettings;
+        root.CreateChild(Arena.PlayerDockName).Transform.LocalPosition = new Vector3(-DockDistance, 0, 0);
+        root.CreateChild(Arena.OpponentDockName).Transform.LocalPosition = new Vector3(DockDistance, 0, 0);
+        root.CreateChild(Arena.CameraTargetName).Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+
+        var style = ArenaStyle.Of(biome.BiomeType);
+        if (!grounds.TryGetValue(biome.ArenaName, out var ground))
+        {
+            ground = HeightGrid.Build(biome.ArenaName + " Ground", new Vector2(-GroundSize / 2, -GroundSize / 2), GroundSize, GroundCells,
+                (x, z) => style.Height(x, z, FlatRadius), height => biome.Gradient.Evaluate(Math.Clamp(0.25f + height / (style.Hills + 1f) * 0.7f, 0, 1)));
+            grounds[biome.ArenaName] = ground;
+        }
+        root.CreateChild("Ground").AddComponent<MeshRenderer>().Mesh = ground;
+        if (style.Liquid is { } liquid)
+        {
+            var surface = root.CreateChild(style.IsLava ? "Lava" : "Water");
+            surface.Transform.LocalPosition = new Vector3(0, style.LiquidLevel, 0);
+            surface.Transform.LocalScale = new Vector3(GroundSize / 10, 1, GroundSize / 10);
+            var renderer = surface.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshPrimitives.Plane(10, Color.White);
+            var color = style.IsLava ? liquid : biome.WaterColor;
+            renderer.SharedMaterial = new Material(surface.Name, color, style.IsLava ? Shading.Unlit : Shading.Lit) { IsTransparent = color.A < 1 };
+        }
+        if (biome.LightTemplate is { } light)
+        {
+            light.Build().SetParent(root, keepWorldPose: false);
+        }
+        PlaceScenery(root, biome, sceneryTemplates, style);
+        if (BiomeLooks.All.TryGetValue(biome.BiomeType, out var look))
+        {
+            Motes(root, look);
+        }
+        return root;
+    }
+
+    /// <summary>
+    /// A few of each scenery kind in a ring round the battle ground, on the far side and the flanks
+    /// (the camera looks from the near side, -Z), the same way every time.
+    /// </summary>
+    private static void PlaceScenery(SceneObject root, BiomeSettings biome, IReadOnlyList<SceneTemplate> templates, ArenaStyle style)
+    {
+        if (biome.TemplateDefinitions is not { } table)
+        {
+            return;
+        }
+        var random = new Random(biome.ArenaName.Aggregate(17, (hash, letter) => hash * 31 + letter));
+        var kinds = LevelObject.ParseCsvData(templates, table, false).Where(kind => kind.Template is not null).ToList();
+        for (var i = 0; i < kinds.Count * 6; i++)
+        {
+            var kind = kinds[i % kinds.Count];
+            // From the left flank round the back to the right flank.
+            var angle = MathF.PI * (-0.15f + 1.3f * (float)random.NextDouble());
+            var distance = 13f + 14f * (float)random.NextDouble();
+            var (x, z) = (MathF.Cos(angle) * distance, MathF.Sin(angle) * distance);
+            var height = style.Height(x, z, FlatRadius);
+            if (style.Liquid is not null && height < style.LiquidLevel)
+            {
+                continue;
+            }
+            var scenery = kind.Template!.Build();
+            scenery.Transform.LocalPosition = new Vector3(x, height, z);
+            scenery.Transform.LocalEulerAngles = new Vector3(0, (float)random.NextDouble() * 360, 0);
+            scenery.Transform.LocalScale = new Vector3(kind.MinScale + (kind.MaxScale - kind.MinScale) * (float)random.NextDouble());
+            scenery.SetParent(root, keepWorldPose: false);
+        }
+    }
+
+    private static void Motes(SceneObject root, BiomeLook look)
+    {
+        var motes = root.CreateChild("Motes");
+        motes.Transform.LocalPosition = new Vector3(0, look.MoteRise < 0 ? 9f : 0.2f, 6f);
+        motes.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, look.MoteRise < 0 ? MathF.PI / 2 : -MathF.PI / 2);
+        var emitter = motes.AddComponent<ParticleEmitter>();
+        (emitter.EmissionRate, emitter.Lifetime, emitter.StartSpeed, emitter.SpreadAngle) = (10, 6f, 1.2f, 75f);
+        (emitter.StartSize, emitter.EndSize, emitter.Gravity, emitter.MaxParticles) = (0.25f, 0.12f, new Vector3(0, look.MoteRise * 0.3f, 0), 80);
+        (emitter.StartColor, emitter.EndColor) = (look.MoteColor, look.MoteColor.WithAlpha(0));
+    }
+}
