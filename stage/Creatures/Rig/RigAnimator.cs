@@ -8,7 +8,9 @@ namespace VelloranStage.Creatures;
 /// Plays a rigged creature's clips from what its movement does: walking when it goes on the ground,
 /// swimming, taking off into flight, flying (gliding while it dives), landing, dying; an attack
 /// shows the clip of its index, a breath holds the breath pose while the breath effect plays and a
-/// ranged shot throws the fireball pose. Without a movement component it leaves the flags alone.
+/// ranged shot throws the fireball pose. It changes a flag only when what the movement does
+/// changes, so flags set by others (a panel's pose) hold while the creature stays as it is; without
+/// a movement component it leaves the flags alone.
 /// </summary>
 public sealed class RigAnimator : Component
 {
@@ -18,13 +20,6 @@ public sealed class RigAnimator : Component
     private const float TakeOffSeconds = 0.5f;
     private const float LandingSeconds = 0.45f;
 
-    private static readonly string[] flags =
-    [
-        CreatureAnimationSet.Walking, CreatureAnimationSet.Swimming, CreatureAnimationSet.Flying, CreatureAnimationSet.Gliding,
-        CreatureAnimationSet.TakingOff, CreatureAnimationSet.Landing, CreatureAnimationSet.Attacking, CreatureAnimationSet.Shooting,
-        CreatureAnimationSet.Breathing, CreatureAnimationSet.Dead,
-    ];
-
     private AnimalMovement? movement;
     private AnimationController? animator;
     private CreatureRig? rig;
@@ -33,6 +28,7 @@ public sealed class RigAnimator : Component
     private float landingLeft;
     private float attackLeft;
     private float shotLeft;
+    private string? playing;
 
     protected override void Update()
     {
@@ -70,10 +66,19 @@ public sealed class RigAnimator : Component
             : movement.IsSwimming ? CreatureAnimationSet.Swimming
             : movement.Speed > StandingSpeed ? CreatureAnimationSet.Walking
             : null;
-        foreach (var flag in flags)
+        if (wanted == playing)
         {
-            animator.SetBool(flag, flag == wanted);
+            return;
         }
+        if (playing is not null)
+        {
+            animator.SetBool(playing, false);
+        }
+        if (wanted is not null)
+        {
+            animator.SetBool(wanted, true);
+        }
+        playing = wanted;
     }
 
     protected override void OnDestroy()
