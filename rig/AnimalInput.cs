@@ -70,8 +70,9 @@ public sealed class AnimalInput : Component
     protected override void Awake()
     {
         movement = GetComponent<AnimalMovement>();
+        // Rows the owner wired already keep their actions; the others drive the movement directly.
         var up = FindRow(UpRowName)!;
-        up.OnHeldChanged = held =>
+        up.OnHeldChanged ??= held =>
         {
             if (movement is null)
             {
@@ -83,7 +84,7 @@ public sealed class AnimalInput : Component
                 movement.Jump();
             }
         };
-        FindRow(DownRowName)!.OnHeldChanged = held =>
+        FindRow(DownRowName)!.OnHeldChanged ??= held =>
         {
             if (movement is not null)
             {

@@ -17,6 +17,9 @@ public sealed class MainSceneOptions : Component
 
     public MainSceneState State { get; set; }
 
+    /// <summary>The dragon a player who owns none starts with; the first starting dragon when absent.</summary>
+    public CreatureId? StartingCreature { get; set; }
+
     /// <summary>World ground point (x, z) to start at; the saved spawn point when absent.</summary>
     public Vector2? At { get; set; }
 
@@ -32,7 +35,7 @@ public sealed class MainSceneOptions : Component
         }
         if (!IsNewPlayer && State != MainSceneState.Hatching && controller.Player.CapturedCreatures.Count == 0)
         {
-            controller.Player.SetStartingCreature(GameData.Instance.StartingCreatureIds[0]);
+            controller.Player.SetStartingCreature(StartingCreature ?? GameData.Instance.StartingCreatureIds[0]);
         }
     }
 
@@ -46,7 +49,7 @@ public sealed class MainSceneOptions : Component
         {
             case MainSceneState.Hatching when !IsNewPlayer:
                 controller.creatureSelectionPanel?.Hide();
-                controller.Player.SetStartingCreature(GameData.Instance.StartingCreatureIds[0]);
+                controller.Player.SetStartingCreature(StartingCreature ?? GameData.Instance.StartingCreatureIds[0]);
                 controller.LaunchGame(true);
                 break;
             case MainSceneState.Flying when level.PlayerObject is { } player:

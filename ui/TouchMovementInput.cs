@@ -48,9 +48,11 @@ public sealed class TouchMovementInput : Component, IMovementPad, IPointerDownHa
     public static TouchMovementInput Create(SceneObject parent, Vector2 bottomLeftOffset, float size)
     {
         var area = UIWidgets.Box(parent, "TouchMovementInput", new Quillbeck.Engine.Rendering.Color(1f, 1f, 1f, 0.10f));
+        area.CornerRadius = size / 2;
         area.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0, 1), bottomLeftOffset, new Vector2(size, size), new Vector2(0, 1));
         var knob = UIWidgets.Box(area.SceneObject, "Knob", new Quillbeck.Engine.Rendering.Color(1f, 1f, 1f, 0.55f));
         knob.RaycastTarget = false;
+        knob.CornerRadius = size * 0.15f;
         knob.SceneObject.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.3f, size * 0.3f));
         knob.SceneObject.SetActive(false);
         var pad = area.SceneObject.AddComponent<TouchMovementInput>();

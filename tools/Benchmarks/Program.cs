@@ -15,6 +15,7 @@ public static class Program
         [WorldFlightBenchmark.Name] = WorldFlightBenchmark.Run,
         [PlacesBenchmark.Name] = PlacesBenchmark.Run,
         [ColdStartBenchmark.Name] = ColdStartBenchmark.Run,
+        [ExploreBenchmark.Name] = ExploreBenchmark.Run,
     };
 
     public static int Main(string[] args)

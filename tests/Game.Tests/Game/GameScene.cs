@@ -17,11 +17,11 @@ public sealed class GameScene : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameScene(bool isNewPlayer = false, Vector2? at = null)
+    public GameScene(bool isNewPlayer = false, Vector2? at = null, CreatureId? startingCreature = null)
     {
         SharedPreferences.SetPreferenceStore(Store);
         Host = new GameHost(Script);
-        Host.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, new MainSceneOptions { IsNewPlayer = isNewPlayer, At = at }));
+        Host.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, new MainSceneOptions { IsNewPlayer = isNewPlayer, At = at, StartingCreature = startingCreature }));
         Host.Scenes.LoadScene(MainScene.Name);
         Controller = GameController.Instance!;
         Host.Step(Frame);

@@ -1,0 +1,65 @@
+using System.Numerics;
+using QuillbeckStage.UI;
+using Velloran.Schemas;
+using VelloranStage;
+using VelloranStage.UI;
+
+namespace Velloran.Tests.Game;
+
+public class GameControllerTests
+{
+    private static readonly CreatureId caterpillar = new("Arthropod.Insecta.Caterpillar.Caterpillar");
+
+    [Theory]
+    [InlineData(0, true, 0)]
+    [InlineData(1, true, 1)]
+    [InlineData(3, false, 0)]
+    public void OnlyAHiddenEncounterOfLevelOneOrMoreShowsAnAdvertFirst(int level, bool isHidden, int adverts)
+    {
+        using var log = new GameLog();
+        using var game = new GameScene();
+        game.Run(0.2f);
+        game.Controller.AdMob!.AreAdsDisabled = true;
+        game.Controller.StartCombat(caterpillar, level, CreatureSize.Normal, isHidden, false, null, null);
+        game.Run(0.1f);
+        Assert.Equal(adverts, log.ConsoleWarnings.Count(line => line == "Ads disabled"));
+    }
+
+    [Fact]
+    public void LosingARealBattleRespawnsThePlayerAtTheSpawnPointWhenItEndsButLosingATestBattleOpensTheMenu()
+    {
+        using var game = new GameScene();
+        game.Run(0.5f);
+        var away = new Vector2(3200, 3625);
+        game.Level.SendPlayerObjectToPosition(away);
+        game.Run(0.2f);
+
+        game.Controller.StartCombat(caterpillar, 0, CreatureSize.Normal, false, true, null, null);
+        game.Controller.OnPlayerLoss();
+        game.Run(0.1f);
+        var position = game.PlayerObject!.Transform.Position;
+        Assert.Equal(away, new Vector2(position.X, position.Z));
+        Assert.True(UIRegistry.GetUIObject<MainMenu>()!.IsOpen);
+        game.Controller.HideMainMenu();
+
+        var lost = game.PlayerObject;
+        game.Controller.StartCombat(caterpillar, 0, CreatureSize.Normal, false, false, null, null);
+        game.Controller.OnPlayerLoss();
+        game.Run(0.1f);
+        Assert.True(lost.IsDestroyed);
+        position = game.PlayerObject!.Transform.Position;
+        Assert.Equal(game.Controller.spawnLocation, new Vector2(position.X, position.Z));
+        Assert.False(game.Controller.IsLevelPaused);
+    }
+
+    [Fact]
+    public void ASecondControllerTakesItselfAwayAndTheFirstGoesOn()
+    {
+        using var game = new GameScene();
+        var second = game.Host.ActiveScene.CreateObject("Second GameController");
+        second.AddComponent<GameController>();
+        game.Run(0.1f);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(game.Controller, GameController.Instance);
+    }
+}
