@@ -14,6 +14,7 @@ public static class Program
         [RenderBenchmark.Name] = RenderBenchmark.Run,
         [WorldFlightBenchmark.Name] = WorldFlightBenchmark.Run,
         [PlacesBenchmark.Name] = PlacesBenchmark.Run,
+        [PanelsBenchmark.Name] = PanelsBenchmark.Run,
         [ColdStartBenchmark.Name] = ColdStartBenchmark.Run,
         [ExploreBenchmark.Name] = ExploreBenchmark.Run,
     };

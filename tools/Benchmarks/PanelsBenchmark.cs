@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillbeck.Engine;
+using Quillbeck.Engine.Backends.Raylib;
+using QuillbeckStage.UI;
+using Velloran.App;
+using VelloranStage.Places;
+using VelloranStage.UI;
+using VelloranStage.WorldViewer;
+
+namespace Velloran.Benchmarks;
+
+/// <summary>
+/// `dotnet run --project tools/Benchmarks -c Release -- panels [--rounds N]`: the world viewer in a
+/// 1280x720 window standing in Rakhille with the hand-built places, opening and closing the map and
+/// then the item shop, half a second each way, N rounds; prints the median and worst frame times
+/// and every frame above twice the median with what was happening.
+/// </summary>
+public static class PanelsBenchmark
+{
+    public const string Name = "panels";
+
+    private const float Frame = 1 / 60f;
+    private const int FramesPerStep = 30;
+
+    public static int Run(string[] args)
+    {
+        var rounds = 4;
+        if (args.Length == 2 && args[0] == "--rounds" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var asked) && asked > 0)
+        {
+            rounds = asked;
+        }
+        else if (args.Length != 0)
+        {
+            Console.Error.WriteLine("Usage: dotnet run --project tools/Benchmarks -c Release -- panels [--rounds N]");
+            return 2;
+        }
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+        EngineConsole.Sink = (_, _) => { };
+        using var window = RaylibWindow.Open(new WindowOptions { Title = "Velloran panels", FrameRateCap = -1 }, Console.Error.WriteLine);
+        var host = RaylibGameLoop.CreateHost(window);
+        host.Scenes.Register(WorldScene.Name, scene =>
+        {
+            WorldScene.FromArguments(PlaceArguments.Replace(["--place", "Rakhille"]))(scene);
+            WorldPlaces.AddTo(scene);
+            StoryPanelArguments.AddTo(scene, null);
+        });
+        var watch = Stopwatch.StartNew();
+        host.Scenes.LoadScene(WorldScene.Name);
+        host.Step(Frame);
+        var loading = watch.Elapsed.TotalMilliseconds;
+        host.RunFrames(60, Frame);
+        GameData.Instance.Player.SetStartingCreature(new CreatureId("Dragon.Elemental.Fire.Fire"));
+
+        var steps = new (string What, Action Act)[]
+        {
+            ("map opens", () => UIRegistry.GetUIObject<MapUI>()!.Show()),
+            ("map closes", () => UIRegistry.GetUIObject<MapUI>()!.Close()),
+            ("shop opens", () => UIRegistry.GetUIObject<ShoppingPanel>()!.Show(true, null, false, null)),
+            ("shop closes", () => UIRegistry.GetUIObject<ShoppingPanel>()!.Hide()),
+        };
+        var times = new List<(double Ms, string What)>();
+        for (var round = 0; round < rounds; round++)
+        {
+            foreach (var (what, act) in steps)
+            {
+                for (var frame = 0; frame < FramesPerStep; frame++)
+                {
+                    watch.Restart();
+                    if (frame == 0)
+                    {
+                        act();
+                    }
+                    host.Step(Frame);
+                    times.Add((watch.Elapsed.TotalMilliseconds, frame == 0 ? what : $"{what} (+{frame})"));
+                }
+            }
+        }
+        var sorted = times.Select(time => time.Ms).Order().ToArray();
+        var median = sorted[sorted.Length / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Panels at Rakhille: {rounds} rounds of map and item shop open and closed, {times.Count} frames, {Environment.ProcessorCount} cores; scene load and first frame {loading:0} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frame ms: median {median:0.00}, 95th percentile {sorted[sorted.Length * 95 / 100]:0.00}, worst {sorted[^1]:0.00} ({sorted[^1] / median:0.00} x median)"));
+        var slow = times.Where(time => time.Ms > 2 * median).ToList();
+        Console.WriteLine($"frames above twice the median: {slow.Count}");
+        foreach (var (ms, what) in slow)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {ms:0.00} ms: {what}"));
+        }
+        return 0;
+    }
+}
