@@ -11,8 +11,8 @@ namespace VelloranStage.Places;
 /// <summary>
 /// Makes the scene objects of one place: a root named after the place at its centre on the flat
 /// ground, and under it one object per entry, named after the entry. Looks come from the templates
-/// the entries name (characters wear their creature's model); an entry that another entry switches
-/// on starts switched off.
+/// the entries name (characters wear their creature's model); pickups, obstacles and keeps get
+/// their components; an entry that another entry switches on starts switched off.
 /// </summary>
 public static class PlaceBuilder
 {
@@ -22,9 +22,11 @@ public static class PlaceBuilder
         root.SetParent(parent, keepWorldPose: false);
         root.Transform.LocalPosition = new Vector3(place.Position.X, groundHeight, place.Position.Y);
         var switchedOnLater = place.Entries.Select(ActivatedBy).Where(name => name.Length > 0).ToHashSet(StringComparer.Ordinal);
+        var builtByName = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var entry in place.Entries)
         {
             var built = BuildEntry(host, entry, root);
+            builtByName[entry.Name] = built;
             built.Name = entry.Name;
             built.Transform.LocalPosition = new Vector3(entry.Offset.X, 0, entry.Offset.Y);
             built.Transform.LocalEulerAngles = new Vector3(0, entry.Yaw, 0);
@@ -35,6 +37,13 @@ public static class PlaceBuilder
             if (switchedOnLater.Contains(entry.Name))
             {
                 built.SetActive(false);
+            }
+        }
+        foreach (var entry in place.Entries)
+        {
+            if (builtByName[entry.Name].GetComponent<Obstacle>() is { } obstacle && ActivatedBy(entry) is { Length: > 0 } activated)
+            {
+                obstacle.TargetToActiveOnRemoval = builtByName.GetValueOrDefault(activated);
             }
         }
         return root;
@@ -61,15 +70,27 @@ public static class PlaceBuilder
             case CharacterEntry character:
                 return BuildCharacter(host, character, root);
             case PickupEntry pickup:
-                return FromTemplate(host, pickup.Template, root);
+                var reward = FromTemplate(host, pickup.Template, root);
+                var rewardItem = reward.AddComponent<LevelRewardItem>();
+                (rewardItem.Coins, rewardItem.Gems, rewardItem.ItemIds) = (pickup.Coins, pickup.Gems, [.. pickup.ItemIds]);
+                (rewardItem.Message, rewardItem.IsAlwaysShowingRewardsPanel) = (pickup.Message, pickup.IsAlwaysShowingRewardsPanel);
+                return reward;
             case ObstacleEntry obstacle:
                 var rock = FromTemplate(host, obstacle.Template, root);
                 rock.Transform.LocalScale *= obstacle.Scale;
+                var blocking = rock.AddComponent<Obstacle>();
+                blocking.RemovalMessage = obstacle.RemovalMessage;
+                blocking.RemovalEffectsTemplate = obstacle.RemovalEffects.Length > 0 ? host.Resources.LoadTemplate(obstacle.RemovalEffects) : null;
                 return rock;
             case KeepEntry keep:
-                return FromTemplate(host, keep.Template, root);
+                var gate = FromTemplate(host, keep.Template, root);
+                gate.AddComponent<EvilGuardianKeep>().KeyIds = [.. keep.KeyIds];
+                gate.AddComponent<Obstacle>().RemovalMessage = keep.RemovalMessage;
+                return gate;
             case BossEntry boss:
-                return FromTemplate(host, boss.Marker, root);
+                var spot = FromTemplate(host, boss.Marker, root);
+                spot.AddComponent<Obstacle>();
+                return spot;
             default:
                 return root.CreateChild(entry.Name);
         }

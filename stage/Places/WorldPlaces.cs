@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbeck.Engine.Scenes;
 using QuillbeckStage.LevelGenerator;
+using Velloran;
 
 namespace VelloranStage.Places;
 
@@ -61,5 +62,6 @@ public sealed class WorldPlaces : Component
         {
             roots.Add(PlaceBuilder.Build(Host, place, level, ground));
         }
+        LevelRewardItem.Clear(SceneObject.Scene!, GameData.Instance.Player.RewardItemsCleared);
     }
 }

@@ -44,5 +44,11 @@ public class WorldPlacesTests
         var lair = Root("VolcanoLair");
         Assert.True(lair.Find("LairGate")!.ActiveSelf);
         Assert.False(lair.Find("BossCenaros")!.ActiveSelf);
+
+        // The run ends, and with its objects their obstacles leave the process-wide registry.
+        foreach (var root in host.ActiveScene.RootObjects.ToArray())
+        {
+            root.Destroy();
+        }
     }
 }
