@@ -295,7 +295,7 @@ public sealed class CreatureActor : Component, ICreatureEventListener, ILevelCre
             CreatureController.IsSwimming = true;
             return;
         }
-        _ = TryWildCreatureContact(other) || TryEncounterTrigger(other) || TryCharacter(other);
+        _ = TryWildCreatureContact(other) || TryEncounterTrigger(other) || TryCharacter(other) || TryRewardItem(other);
     }
 
     public void OnInteractionTriggerStay(Collider other)
@@ -416,6 +416,16 @@ public sealed class CreatureActor : Component, ICreatureEventListener, ILevelCre
             return false;
         }
         trigger.OnPlayerInteraction(GameController.Instance?.Player);
+        return true;
+    }
+
+    private static bool TryRewardItem(Collider other)
+    {
+        if (other.SceneObject.GetComponent<LevelRewardItem>() is not { } pickup || GameController.Instance?.Player is not { } player)
+        {
+            return false;
+        }
+        pickup.OnPlayerInteraction(player);
         return true;
     }
 

@@ -68,7 +68,7 @@ public static class PlaceBuilder
                 look.AddComponent<CameraHideTarget>();
                 return look;
             case CharacterEntry character:
-                return BuildCharacter(host, character, root);
+                return PlaceCharacters.BuildCharacter(host, character, root);
             case PickupEntry pickup:
                 var reward = FromTemplate(host, pickup.Template, root);
                 var rewardItem = reward.AddComponent<LevelRewardItem>();
@@ -88,31 +88,14 @@ public static class PlaceBuilder
                 gate.AddComponent<Obstacle>().RemovalMessage = keep.RemovalMessage;
                 return gate;
             case BossEntry boss:
-                var spot = FromTemplate(host, boss.Marker, root);
-                spot.AddComponent<Obstacle>();
-                return spot;
+                return PlaceCharacters.BuildBoss(host, boss, root);
             default:
                 return root.CreateChild(entry.Name);
         }
     }
 
-    private static SceneObject BuildCharacter(GameHost host, CharacterEntry character, SceneObject root)
-    {
-        var definition = GameData.Instance.CreatureDefinitions.FirstOrDefault(each => each.Id.IdAsString == character.Look);
-        if (definition is null)
-        {
-            SharedLogger.LogError($"Creature not found for the look of {character.Name}: {character.Look}");
-            return root.CreateChild(character.Name);
-        }
-        var creature = new Creature(definition.Id, CreatureSize.Normal, character.LookLevel);
-        // A character stands in the world at its own size; a static display is for panels and cards.
-        var actor = CreatureActor.Create(host, creature, ControllerMode.Exploring, root, null);
-        actor.SetupForStaticDisplay();
-        return actor.SceneObject;
-    }
-
     /// <summary>A copy of the template under the root; an empty object, reported, when there is none.</summary>
-    private static SceneObject FromTemplate(GameHost host, string path, SceneObject root)
+    internal static SceneObject FromTemplate(GameHost host, string path, SceneObject root)
     {
         var template = host.Resources.LoadTemplate(path);
         if (template is null)

@@ -58,10 +58,15 @@ public sealed class WorldPlaces : Component
         roots.Clear();
         builtInLevel = level;
         var ground = Generator!.terrainHeightScale * (1 + TerrainTile.FlatHeightRatio);
+        var built = new List<(PlaceDefinition, SceneObject)>();
         foreach (var place in PlaceCatalogue.Places)
         {
-            roots.Add(PlaceBuilder.Build(Host, place, level, ground));
+            var root = PlaceBuilder.Build(Host, place, level, ground);
+            roots.Add(root);
+            built.Add((place, root));
         }
+        EncounterTriggerTemplate.Register(Host.Resources);
+        PlaceCharacters.LinkTrainers(Host, built);
         LevelRewardItem.Clear(SceneObject.Scene!, GameData.Instance.Player.RewardItemsCleared);
     }
 }
