@@ -23,7 +23,7 @@ public sealed class StoryPlace : IDisposable
         GameData.Instance.SetPlayer(Player);
         WorldTemplates.Register(Host.Resources);
         PlaceTemplates.Register(Host.Resources);
-        Hud = Host.ActiveScene.CreateObject("ExploreHUD").AddComponent<ExploreHUD>();
+        Hud = ExploreHUDLayout.Build(Quillbeck.Engine.UI.UIWidgets.Canvas(Host.ActiveScene).SceneObject);
         Host.ActiveScene.CreateObject("Sounds").AddComponent(new SoundFXController
         {
             SoundFX = new[] { "reward", "obstacle_removed", "purchase" }.Select(id => new AudioClipWithId(id, AudioSynth.Tone(id, 440f, 0.1f))).ToList(),
