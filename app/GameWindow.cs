@@ -58,11 +58,19 @@ public static class GameWindow
         try
         {
             EngineConsole.Log($"Velloran {Program.Version} starting; data folder {session.Directory}");
-            using var window = RaylibWindow.Open(
-                new WindowOptions { Width = arguments.Width, Height = arguments.Height, IsFullscreen = arguments.IsFullscreen },
-                EngineConsole.LogWarning);
+            // The command line's window, or the one the player chose in the settings.
+            var (width, height) = arguments.IsWindowGiven ? (arguments.Width, arguments.Height) : GameSettings.WindowSize ?? (arguments.Width, arguments.Height);
+            var options = new WindowOptions
+            {
+                Width = Math.Clamp(width, WindowArguments.MinimumSize, WindowArguments.MaximumSize),
+                Height = Math.Clamp(height, WindowArguments.MinimumSize, WindowArguments.MaximumSize),
+                IsFullscreen = arguments.IsWindowGiven ? arguments.IsFullscreen : GameSettings.IsFullscreen,
+            };
+            using var window = RaylibWindow.Open(options, EngineConsole.LogWarning);
             EngineConsole.Log($"Font: {window.FontDescription}");
             var host = RaylibGameLoop.CreateHost(window);
+            host.UI.UserScale = GameSettings.UIScale;
+            GameControls.Install(host.Input.Bindings);
             var audio = RaylibAudioBackend.Open(EngineConsole.LogWarning);
             host.Audio.Backend = audio;
             try
@@ -83,6 +91,11 @@ public static class GameWindow
                 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
                 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
                 RaylibGameLoop.Run(host, window, () => Volatile.Read(ref isStopRequested));
+                // F11 may have changed it since: the next run opens as this one closed.
+                if (!arguments.IsWindowGiven && window.IsFullscreen != GameSettings.IsFullscreen)
+                {
+                    GameSettings.IsFullscreen = window.IsFullscreen;
+                }
             }
             finally
             {

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quillbeck.Engine.Rendering;
 using VelloranStage;
 using VelloranStage.Gallery;
@@ -20,9 +19,7 @@ public static class Program
         ["screenshot"] = ScreenshotCommand.Run,
     };
 
-    public static string Version { get; } =
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-        ?? typeof(Program).Assembly.GetName().Version?.ToString() ?? "unknown";
+    public static string Version => GameVersion.Text;
 
     public static int Main(string[] args)
     {

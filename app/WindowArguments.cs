@@ -19,6 +19,9 @@ public sealed record WindowArguments
     /// <summary>The developer's hot keys work (--dev stands for the authoring environment).</summary>
     public bool IsDeveloper { get; init; }
 
+    /// <summary>The window's mode or size was given; otherwise the stored settings choose them.</summary>
+    public bool IsWindowGiven { get; init; }
+
     /// <summary>Reads the arguments; on a mistake gives null and what was wrong.</summary>
     public static WindowArguments? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -39,13 +42,13 @@ public sealed record WindowArguments
                     result = result with { IsDeveloper = true };
                     break;
                 case "--windowed":
-                    result = result with { IsFullscreen = false };
+                    result = result with { IsFullscreen = false, IsWindowGiven = true };
                     break;
                 case "--no-ads":
                     result = result with { AreAdsDisabled = true };
                     break;
                 case "--fullscreen":
-                    result = result with { IsFullscreen = true };
+                    result = result with { IsFullscreen = true, IsWindowGiven = true };
                     break;
                 case "--width" or "--height":
                     if (!TryReadSize(args, ++i, out var size))
@@ -53,7 +56,7 @@ public sealed record WindowArguments
                         error = $"{arg} needs a number of pixels from {MinimumSize} to {MaximumSize}";
                         return null;
                     }
-                    result = arg == "--width" ? result with { Width = size } : result with { Height = size };
+                    result = arg == "--width" ? result with { Width = size, IsWindowGiven = true } : result with { Height = size, IsWindowGiven = true };
                     break;
                 case "--data-dir":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))

@@ -1,6 +1,7 @@
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 using VelloranStage.Gallery;
+using VelloranStage.Panels;
 using VelloranStage.Places;
 using VelloranStage.WorldViewer;
 
@@ -17,6 +18,7 @@ public static class WindowScenes
         new Dictionary<string, Func<string[], Action<Scene>>>(StringComparer.Ordinal)
         {
             [ShowcaseScene.Name] = ShowcaseScene.FromArguments,
+            [PanelsScene.Name] = PanelsScene.FromArguments,
             [WorldScene.Name] = args =>
             {
                 var (rest, panel) = StoryPanelArguments.Take(args);

@@ -64,6 +64,9 @@ public sealed class GameHost
     /// <summary>Where audio sources play.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>The window the frames are shown in; none when headless.</summary>
+    public IGameWindow? Window { get; set; }
+
     /// <summary>True from a call to <see cref="Quit"/>; the window closes at the end of that frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -5,17 +5,23 @@ namespace AnimalRig;
 
 /// <summary>
 /// Turns the player's devices into the movement of the <see cref="AnimalMovement"/> beside it: two
-/// axes (WASD or the arrows and the gamepad's left stick; an on-screen pad replaces both while it
-/// is held), a look axis that turns the creature and with it the camera behind it (mouse wheel,
-/// right stick), and held rows (climb on Space or A, dive on Shift, C or B). Each axis and row
-/// has an active switch; switching the component off releases everything.
+/// axes (WASD or the arrows, or the d-pad, and the gamepad's left stick; an on-screen pad replaces
+/// both while it is held), a look axis that turns the creature and with it the camera behind it
+/// (mouse wheel, right stick), and held rows (climb on Space or A, dive on Shift, C or B). The keys
+/// and buttons are the player's bindings of its actions (<see cref="Actions"/>), registered with
+/// the host's input. Each axis and row has an active switch; switching the component off releases everything.
 /// </summary>
 public sealed class AnimalInput : Component
 {
     public const string UpRowName = "Up";
     public const string DownRowName = "Down";
+    public const string ForwardAction = "Forward";
+    public const string BackAction = "Back";
+    public const string LeftAction = "Left";
+    public const string RightAction = "Right";
 
     private AnimalMovement? movement;
+    private int bindingsRead = -1;
 
     public AnimalInput()
     {
@@ -25,6 +31,17 @@ public sealed class AnimalInput : Component
             new InputRow(DownRowName, [Key.LeftShift, Key.RightShift, Key.C], [GamepadButton.B]),
         ];
     }
+
+    /// <summary>The movement's actions with their default keys and buttons; the held rows are named after theirs.</summary>
+    public static IReadOnlyList<InputBinding> Actions { get; } =
+    [
+        new(ForwardAction, "Move forward", [Key.W, Key.Up], [GamepadButton.DpadUp]),
+        new(BackAction, "Move back", [Key.S, Key.Down], [GamepadButton.DpadDown]),
+        new(LeftAction, "Move left", [Key.A, Key.Left], [GamepadButton.DpadLeft]),
+        new(RightAction, "Move right", [Key.D, Key.Right], [GamepadButton.DpadRight]),
+        new(UpRowName, "Climb and jump", [Key.Space], [GamepadButton.A]),
+        new(DownRowName, "Dive", [Key.LeftShift, Key.RightShift, Key.C], [GamepadButton.B]),
+    ];
 
     /// <summary>Where each input finds the game's on-screen pad when it becomes active; none when unset.</summary>
     public static Func<IMovementPad?>? PadSource { get; set; }
@@ -69,6 +86,7 @@ public sealed class AnimalInput : Component
 
     protected override void Awake()
     {
+        Input.Bindings.Register(Actions);
         movement = GetComponent<AnimalMovement>();
         // Rows the owner wired already keep their actions; the others drive the movement directly.
         var up = FindRow(UpRowName)!;
@@ -107,10 +125,22 @@ public sealed class AnimalInput : Component
     protected override void Update()
     {
         var input = Input;
-        Horizontal.Value = Horizontal.IsActive ? Axis(input, Key.D, Key.Right, Key.A, Key.Left, input.GamepadLeftStick.X) : 0f;
+        var bindings = input.Bindings;
+        if (bindingsRead != bindings.Version)
+        {
+            bindingsRead = bindings.Version;
+            foreach (var row in Rows)
+            {
+                if (bindings.Find(row.Name) is { } binding)
+                {
+                    row.Rebind(binding.Keys, binding.Buttons);
+                }
+            }
+        }
+        Horizontal.Value = Horizontal.IsActive ? Axis(input, RightAction, LeftAction, input.GamepadLeftStick.X) : 0f;
         Vertical.Value = !Vertical.IsActive ? 0f
             : AlwaysMoveForward ? 1f
-            : Axis(input, Key.W, Key.Up, Key.S, Key.Down, input.GamepadLeftStick.Y);
+            : Axis(input, ForwardAction, BackAction, input.GamepadLeftStick.Y);
         if (Pad is { IsTouchHeld: true } pad)
         {
             Horizontal.Value = Horizontal.IsActive ? pad.X : 0f;
@@ -143,10 +173,9 @@ public sealed class AnimalInput : Component
         }
     }
 
-    private static float Axis(InputState input, Key positive, Key positiveAlternative, Key negative, Key negativeAlternative, float stick)
+    private static float Axis(InputState input, string positive, string negative, float stick)
     {
-        var keys = (input.IsKeyDown(positive) || input.IsKeyDown(positiveAlternative) ? 1f : 0f)
-            - (input.IsKeyDown(negative) || input.IsKeyDown(negativeAlternative) ? 1f : 0f);
+        var keys = (input.Bindings.IsDown(input, positive) ? 1f : 0f) - (input.Bindings.IsDown(input, negative) ? 1f : 0f);
         return Math.Clamp(keys + stick, -1f, 1f);
     }
 }

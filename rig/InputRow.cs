@@ -10,9 +10,9 @@ public sealed class InputRow(string name, Key[] keys, GamepadButton[] buttons)
 {
     public string Name { get; } = name;
 
-    public IReadOnlyList<Key> Keys { get; } = keys;
+    public IReadOnlyList<Key> Keys { get; private set; } = keys;
 
-    public IReadOnlyList<GamepadButton> Buttons { get; } = buttons;
+    public IReadOnlyList<GamepadButton> Buttons { get; private set; } = buttons;
 
     public bool IsActive { get; set; } = true;
 
@@ -23,6 +23,13 @@ public sealed class InputRow(string name, Key[] keys, GamepadButton[] buttons)
     internal void Read(InputState input) => SetHeld(IsActive && (Keys.Any(input.IsKeyDown) || Buttons.Any(input.IsGamepadButtonDown)));
 
     internal void Release() => SetHeld(false);
+
+    /// <summary>Takes the keys and buttons the player bound to the row's action.</summary>
+    internal void Rebind(IReadOnlyList<Key> keys, IReadOnlyList<GamepadButton> buttons)
+    {
+        Keys = keys;
+        Buttons = buttons;
+    }
 
     private void SetHeld(bool held)
     {

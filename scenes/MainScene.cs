@@ -81,6 +81,7 @@ public static class MainScene
 
         var panels = UIWidgets.Canvas(scene, "Panels Canvas", sortOrder: 10).SceneObject;
         var registry = scene.CreateObject("UIRegistry").AddComponent<UIRegistry>();
+        var settings = SettingsPanel.Build(panels);
         registry.UIObjects.AddRange(
         [
             MainMenuBackground.Build(panels).SceneObject,
@@ -93,7 +94,8 @@ public static class MainScene
             StandInPanel.Build<CombatLobby>(panels, "Test battles").SceneObject,
             MapUI.Build(panels).SceneObject,
             StandInPanel.Build<DebugPanel>(panels, "Debug").SceneObject,
-            StandInPanel.Build<SettingsPanel>(panels, "Settings").SceneObject,
+            settings.SceneObject,
+            settings.ResetConfirmationPanel.SceneObject,
             StandInPanel.Build<RewardsPanel>(panels, "Rewards").SceneObject,
             StandInPanel.Build<FleeConfirmPanel>(panels, "Flee?").SceneObject,
             ChatPanel.Build(panels).SceneObject,

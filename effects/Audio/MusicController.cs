@@ -97,6 +97,15 @@ public sealed class MusicController : Component
         }
     }
 
+    /// <summary>Takes the mute switch from the store again (after the store was wiped), without storing anything.</summary>
+    public static void ReadStoredMute()
+    {
+        if (instance is { } controller)
+        {
+            controller.isMuted = StoredSwitch.Read(MutePreferenceKey);
+        }
+    }
+
     protected override void Awake()
     {
         if (instance is not null && !instance.IsDestroyed)

@@ -54,6 +54,15 @@ public sealed class SoundFXController : Component
         }
     }
 
+    /// <summary>Takes the mute switch from the store again (after the store was wiped), without storing anything.</summary>
+    public static void ReadStoredMute()
+    {
+        if (instance is { } controller)
+        {
+            controller.isMuted = StoredSwitch.Read(MutePreferenceKey);
+        }
+    }
+
     protected override void Awake()
     {
         instance = this;

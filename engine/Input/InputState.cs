@@ -21,6 +21,9 @@ public sealed class InputState
     private readonly List<Touch> touches = [];
     private Vector2 mousePositionBefore;
 
+    /// <summary>The actions the player can rebind, and their keys and buttons.</summary>
+    public InputBindings Bindings { get; } = new();
+
     public Vector2 MousePosition { get; set; }
 
     public Vector2 MouseDelta => MousePosition - mousePositionBefore;

@@ -20,6 +20,8 @@ public sealed partial class DiskFileSystem : IPreferenceFileSystem
 
     public void Delete(string path) => File.Delete(path);
 
+    public DateTime LastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
+
     public void SyncDirectory(string directory)
     {
         // Windows makes renames durable itself and cannot open a folder as a file.

@@ -117,6 +117,61 @@ public sealed class FilePreferenceStore : IPreferenceStore
         isChanged = false;
     }
 
+    /// <summary>The older copies on disk, newest first; one that cannot be read says why.</summary>
+    public IReadOnlyList<PreferenceBackup> ReadBackups()
+    {
+        var backups = new List<PreferenceBackup>();
+        for (var number = 1; number <= BackupCount; number++)
+        {
+            var path = BackupPath(number);
+            try
+            {
+                if (!files.Exists(path))
+                {
+                    continue;
+                }
+                var contents = PreferenceFileFormat.Decode(files.ReadAllBytes(path));
+                var problem = contents.IsNewer ? $"written by a newer version (file format {contents.NewerVersion})" : contents.Damage;
+                backups.Add(new PreferenceBackup(number, files.LastWriteTimeUtc(path), contents.Entries.ToDictionary(), problem));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                backups.Add(new PreferenceBackup(number, DateTime.MinValue, new Dictionary<string, PreferenceValue>(), e.Message));
+            }
+        }
+        return backups;
+    }
+
+    /// <summary>
+    /// Makes a backup's entries the store's and writes them: the file that was current becomes the
+    /// newest backup. False (and nothing changed) when the backup cannot be read or the store is read-only.
+    /// </summary>
+    public bool RestoreBackup(int number, out string problem)
+    {
+        problem = "";
+        if (IsReadOnly)
+        {
+            problem = "the preference file is kept read-only this run";
+            return false;
+        }
+        var backup = ReadBackups().FirstOrDefault(candidate => candidate.Number == number);
+        if (backup is not { IsReadable: true })
+        {
+            problem = backup is null ? $"there is no backup {number}" : backup.Problem;
+            return false;
+        }
+        entries.DeleteAll();
+        entries.Load(backup.Entries);
+        isChanged = true;
+        Save();
+        if (isChanged)
+        {
+            problem = "the restored preferences could not be written";
+            return false;
+        }
+        return true;
+    }
+
     // Every use goes through here, so nothing is set, and above all nothing is saved, before the file is read.
     private MemoryPreferenceStore Entries
     {

@@ -18,6 +18,9 @@ public interface IPreferenceFileSystem
 
     void Delete(string path);
 
+    /// <summary>When the file was last written.</summary>
+    DateTime LastWriteTimeUtc(string path);
+
     /// <summary>Flushes the folder's entries (the renames made in it) to the disk.</summary>
     void SyncDirectory(string directory);
 }

@@ -91,7 +91,7 @@ public sealed class UICanvas : Component
         pass = Interlocked.Increment(ref lastPass);
         entries.Clear();
         graphics.Clear();
-        Scale = ScaleFor(screenWidth, screenHeight);
+        Scale = ScaleFor(screenWidth, screenHeight) * Host.UI.UserScale;
         var screen = new Rect(0, 0, screenWidth, screenHeight);
         LayOut(SceneObject, screen, screen);
         LayoutCount++;

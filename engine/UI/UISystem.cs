@@ -17,6 +17,7 @@ public sealed class UISystem
     private readonly List<UICanvas> canvases = [];
     private readonly UIPointerRouter pointers;
     private readonly UINavigator navigator;
+    private float userScale = 1f;
 
     internal UISystem(GameHost host)
     {
@@ -40,6 +41,28 @@ public sealed class UISystem
 
     /// <summary>Whether the focus ring shows: the selection was last moved by keys or buttons, not a pointer.</summary>
     public bool IsFocusVisible => navigator.IsFocusVisible;
+
+    /// <summary>
+    /// The player's size for the whole interface against its design size (1 as designed, 0.75 to
+    /// 1.5 from the settings), on top of the canvases' own scaling to the screen.
+    /// </summary>
+    public float UserScale
+    {
+        get => userScale;
+        set
+        {
+            var scale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+            if (scale == userScale)
+            {
+                return;
+            }
+            userScale = scale;
+            foreach (var canvas in canvases)
+            {
+                canvas.InvalidateLayout();
+            }
+        }
+    }
 
     /// <summary>This frame's Esc or gamepad B went to the top open panel; the game should not act on it too.</summary>
     public bool HandledBack => navigator.HandledBack;

@@ -18,7 +18,8 @@ public class AppArgumentTests
         var arguments = WindowArguments.Parse(Split(line), out var error);
 
         Assert.Equal("", error);
-        Assert.Equal(new WindowArguments { IsFullscreen = isFullscreen, Width = width, Height = height, DataDirectory = dataDirectory, AreAdsDisabled = areAdsDisabled }, arguments);
+        var isWindowGiven = line.Split(' ').Any(word => word is "--windowed" or "--fullscreen" or "--width" or "--height");
+        Assert.Equal(new WindowArguments { IsFullscreen = isFullscreen, Width = width, Height = height, DataDirectory = dataDirectory, AreAdsDisabled = areAdsDisabled, IsWindowGiven = isWindowGiven }, arguments);
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public static class RaylibGameLoop
     public const string FirstFrameMessage = "First frame drawn";
 
     /// <summary>A host that reads the window's input and draws into it.</summary>
-    public static GameHost CreateHost(RaylibWindow window) => new(new RaylibInputSource(), window.Renderer);
+    public static GameHost CreateHost(RaylibWindow window) => new(new RaylibInputSource(), window.Renderer) { Window = window };
 
     /// <summary>
     /// Steps the host with the real frame time until the window closes, the game quits or

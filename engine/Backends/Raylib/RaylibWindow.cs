@@ -9,7 +9,7 @@ namespace Quillbeck.Engine.Backends.Raylib;
 /// does not close it (the game uses Esc); closing it ends the run. Check
 /// <see cref="DisplayCheck.HasDisplay()"/> before opening.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IGameWindow, IDisposable
 {
     private readonly RaylibFont font;
     private bool isDisposed;
@@ -29,7 +29,28 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsFocused => RL.IsWindowFocused();
 
-    public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFullscreen
+    {
+        get => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != IsFullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+            }
+        }
+    }
+
+    public (int Width, int Height) Size => (RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    public void Resize(int width, int height)
+    {
+        if (IsFullscreen)
+        {
+            IsFullscreen = false;
+        }
+        RL.SetWindowSize(Math.Max(320, width), Math.Max(180, height));
+    }
 
     /// <summary>Framebuffer pixels per screen unit now: 1 on a plain display, 1.5 or 2 on a scaled one.</summary>
     public static Vector2 PixelsPerScreenUnit =>

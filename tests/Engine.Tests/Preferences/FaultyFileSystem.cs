@@ -32,6 +32,12 @@ public sealed class FaultyFileSystem(int faultAt, FaultMode mode) : IPreferenceF
         disk.WriteDurably(path, contents);
     }
 
+    public DateTime LastWriteTimeUtc(string path)
+    {
+        Step();
+        return disk.LastWriteTimeUtc(path);
+    }
+
     public void Move(string source, string destination)
     {
         Step();

@@ -20,14 +20,15 @@ public sealed class AudioFixture : IDisposable
         VelloranMusic.CenarosMusic,
     ];
 
-    public AudioFixture(MemoryPreferenceStore? store = null)
+    public AudioFixture(GameHost? host = null, MemoryPreferenceStore? store = null)
     {
+        Host = host ?? new GameHost();
         Store = store ?? new MemoryPreferenceStore();
         SharedPreferences.SetPreferenceStore(Store);
         VelloranMusic.ResetCounters_TEST();
     }
 
-    public GameHost Host { get; } = new();
+    public GameHost Host { get; }
 
     public MemoryPreferenceStore Store { get; }
 
