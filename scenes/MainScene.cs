@@ -81,7 +81,6 @@ public static class MainScene
 
         var panels = UIWidgets.Canvas(scene, "Panels Canvas", sortOrder: 10).SceneObject;
         var registry = scene.CreateObject("UIRegistry").AddComponent<UIRegistry>();
-        var settings = SettingsPanel.Build(panels);
         registry.UIObjects.AddRange(
         [
             MainMenuBackground.Build(panels).SceneObject,
@@ -94,8 +93,7 @@ public static class MainScene
             StandInPanel.Build<CombatLobby>(panels, "Test battles").SceneObject,
             MapUI.Build(panels).SceneObject,
             StandInPanel.Build<DebugPanel>(panels, "Debug").SceneObject,
-            settings.SceneObject,
-            settings.ResetConfirmationPanel.SceneObject,
+            SettingsPanel.Build(panels).SceneObject,
             StandInPanel.Build<RewardsPanel>(panels, "Rewards").SceneObject,
             StandInPanel.Build<FleeConfirmPanel>(panels, "Flee?").SceneObject,
             ChatPanel.Build(panels).SceneObject,
