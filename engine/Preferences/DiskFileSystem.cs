@@ -9,10 +9,10 @@ public sealed partial class DiskFileSystem : IPreferenceFileSystem
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
-    public void WriteDurably(string path, byte[] contents)
+    public void WriteDurably(string path, ReadOnlyMemory<byte> contents)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(contents);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(contents.Span);
         stream.Flush(flushToDisk: true);
     }
 

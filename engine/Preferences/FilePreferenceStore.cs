@@ -77,7 +77,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             return;
         }
-        byte[] contents = PreferenceFileFormat.Encode(entries.Entries);
+        var contents = PreferenceFileFormat.Encode(entries.Entries);
         string temporaryPath = MainPath + ".tmp";
         bool isMainMovedAside = false;
         try

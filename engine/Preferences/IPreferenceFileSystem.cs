@@ -11,7 +11,7 @@ public interface IPreferenceFileSystem
     byte[] ReadAllBytes(string path);
 
     /// <summary>Creates or truncates the file, writes the bytes and flushes them to the disk.</summary>
-    void WriteDurably(string path, byte[] contents);
+    void WriteDurably(string path, ReadOnlyMemory<byte> contents);
 
     /// <summary>Renames a file, replacing the target when it exists.</summary>
     void Move(string source, string destination);

@@ -7,8 +7,8 @@ namespace Velloran.Benchmarks;
 
 /// <summary>
 /// The save of a late-game record (50 owned creatures, 500 encounter records, 200 training
-/// records): writing its JSON, reading it back, and the whole crash-safe write of the
-/// preference file that every throttled save makes. Run with
+/// records): writing its JSON, reading it back, the whole crash-safe write of the preference file
+/// that every throttled save makes, and the two together as a save does them. Run with
 /// <c>dotnet run -c Release --project tools/Benchmarks -- --filter '*SaveBenchmarks*' --inProcess</c>.
 /// </summary>
 [MemoryDiagnoser]
@@ -36,7 +36,14 @@ public class SaveBenchmarks
     }
 
     [GlobalCleanup]
-    public void RemoveFolder() => Directory.Delete(folder, recursive: true);
+    public void RemoveFolder()
+    {
+        if (File.Exists(store.MainPath))
+        {
+            Console.WriteLine($"// Preference file: {new FileInfo(store.MainPath).Length:N0} bytes");
+        }
+        Directory.Delete(folder, recursive: true);
+    }
 
     [Benchmark]
     public string Serialise() => PlayerJson.ToJson(player);
@@ -48,6 +55,13 @@ public class SaveBenchmarks
     public void WritePreferenceFile()
     {
         store.SetString("VelloranPlayer", playerJson);
+        store.Save();
+    }
+
+    [Benchmark]
+    public void SerialiseAndWrite()
+    {
+        store.SetString("VelloranPlayer", PlayerJson.ToJson(player));
         store.Save();
     }
 

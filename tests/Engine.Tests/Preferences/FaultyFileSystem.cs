@@ -26,7 +26,7 @@ public sealed class FaultyFileSystem(int faultAt, FaultMode mode) : IPreferenceF
         return disk.ReadAllBytes(path);
     }
 
-    public void WriteDurably(string path, byte[] contents)
+    public void WriteDurably(string path, ReadOnlyMemory<byte> contents)
     {
         Step(() => disk.WriteDurably(path, contents[..(contents.Length / 2)]));
         disk.WriteDurably(path, contents);

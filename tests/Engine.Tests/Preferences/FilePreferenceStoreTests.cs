@@ -229,7 +229,7 @@ public class FilePreferenceStoreTests
         using var folder = new TestFolder();
         using var logger = new CapturingLogger();
         string mainPath = Path.Combine(folder.Path, FilePreferenceStore.FileName);
-        byte[] newer = PreferenceFile(3, "{\"VelloranPlayer\":{\"s2\":1}}");
+        byte[] newer = PreferenceFile(PreferenceFileFormat.CurrentVersion + 1, "{\"VelloranPlayer\":{\"s2\":1}}");
         File.WriteAllBytes(mainPath, newer);
 
         var store = new FilePreferenceStore(folder.Path, disk);
@@ -259,6 +259,53 @@ public class FilePreferenceStoreTests
         Assert.Equal(3, store.GetInt("Mute", 3));
         Assert.False(store.IsReadOnly);
         Assert.Empty(logger.Warnings);
+    }
+
+    public static TheoryData<string, bool> StoredTexts => new()
+    {
+        // A saved record: kept as its JSON, so neither its quotes nor its other characters are escaped.
+        { "{\"Name\":\"Ém \\\"Fire\\\" <&>\",\"Escaped\":\"\\u00e9\\n\",\"List\":[1,2.50,{}]}", true },
+        { "[{\"IdAsString\":\"Dragon.Elemental.Fire.Fire\"}]", true },
+        // Texts that are not exactly one JSON object or array stay strings.
+        { "{not json}", false },
+        { " {\"a\":1}", false },
+        { "{\"a\":1}{\"b\":2}", false },
+        { "[1,2", false },
+        { "{\"a\":1} // note", false },
+        { "plain text with \"quotes\", <tags> & é", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredTexts))]
+    public void TextsReadBackExactlyAndRecordsAreKeptAsTheirJson(string text, bool isKeptAsJson)
+    {
+        using var folder = new TestFolder();
+        using var logger = new CapturingLogger();
+        var store = new FilePreferenceStore(folder.Path, disk);
+        store.SetString("VelloranPlayer", text);
+        store.Save();
+
+        var reloaded = new FilePreferenceStore(folder.Path, disk);
+
+        Assert.Equal(text, reloaded.GetString("VelloranPlayer"));
+        string file = File.ReadAllText(store.MainPath, Encoding.UTF8);
+        Assert.Equal(isKeptAsJson, file.Contains("{\"VelloranPlayer\":{\"j\":" + text + "}}", StringComparison.Ordinal));
+        Assert.DoesNotContain("\\u0022", file, StringComparison.Ordinal);
+        Assert.Empty(logger.Warnings);
+    }
+
+    [Fact]
+    public void AFormatTwoFileWithItsEscapedRecordStillReads()
+    {
+        using var folder = new TestFolder();
+        File.WriteAllBytes(Path.Combine(folder.Path, FilePreferenceStore.FileName),
+            PreferenceFile(2, "{\"VelloranPlayer\":{\"s\":\"{\\u0022Coins\\u0022:3}\"},\"Mute\":{\"i\":1}}"));
+
+        var store = new FilePreferenceStore(folder.Path, disk);
+
+        Assert.Equal("{\"Coins\":3}", store.GetString("VelloranPlayer"));
+        Assert.Equal(1, store.GetInt("Mute"));
+        Assert.False(store.IsReadOnly);
     }
 
     // A file of a format from version 2 on: the checksum covers the header's version and the entries.
