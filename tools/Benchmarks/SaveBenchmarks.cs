@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quillbeck.Engine.Preferences;
+using Quillbeck;
 using Quillbeck.Utilities;
 using Velloran.Schemas;
 
@@ -50,6 +51,10 @@ public class SaveBenchmarks
 
     [Benchmark]
     public Player? Parse() => PlayerJson.FromJson(playerJson);
+
+    /// <summary>The file's bytes alone, without the disk: what the write costs the processor.</summary>
+    [Benchmark]
+    public ReadOnlyMemory<byte> EncodePreferenceFile() => PreferenceFileFormat.Encode(new Dictionary<string, PreferenceValue> { ["VelloranPlayer"] = PreferenceValue.Of(playerJson) });
 
     [Benchmark]
     public void WritePreferenceFile()
