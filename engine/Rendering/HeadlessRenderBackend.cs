@@ -16,6 +16,8 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
     public int ScreenHeight { get; set; } = screenHeight;
 
     public int ViewsDrawn { get; private set; }
+    /// <summary>Calls that drew meshes during the last frame: one per mesh, or one per batch of copies.</summary>
+    public int MeshCalls { get; private set; }
     public int ParticlesDrawn { get; private set; }
     public int RectanglesDrawn { get; private set; }
     public int OutlinesDrawn { get; private set; }
@@ -31,6 +33,7 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
         meshesDrawn.Clear();
         textsDrawn.Clear();
         ViewsDrawn = 0;
+        MeshCalls = 0;
         ParticlesDrawn = 0;
         RectanglesDrawn = 0;
         OutlinesDrawn = 0;
@@ -46,7 +49,20 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
 
     public void BeginView(in ViewSetup view) => ViewsDrawn++;
 
-    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) => meshesDrawn.Add(mesh);
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world)
+    {
+        meshesDrawn.Add(mesh);
+        MeshCalls++;
+    }
+
+    public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        for (var i = 0; i < worlds.Length; i++)
+        {
+            meshesDrawn.Add(mesh);
+        }
+        MeshCalls++;
+    }
 
     public void DrawParticles(ReadOnlySpan<ParticleQuad> particles) => ParticlesDrawn += particles.Length;
 

@@ -18,6 +18,14 @@ public interface IRenderBackend
 
     void BeginView(in ViewSetup view);
     void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world);
+    /// <summary>Copies of one mesh with one material at each of the world matrices, in one call where the backend can.</summary>
+    void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        foreach (var world in worlds)
+        {
+            DrawMesh(mesh, material, world);
+        }
+    }
     /// <summary>Camera-facing squares of the current view.</summary>
     void DrawParticles(ReadOnlySpan<ParticleQuad> particles);
     void EndView();

@@ -8,7 +8,9 @@ namespace Quillbeck.Engine.Rendering;
 /// through a backend: every running camera (render-texture cameras first, then by depth) with the
 /// meshes, particles and world texts on its layers, then the UI, then the screen fade. Meshes
 /// wholly outside a camera's view or beyond where its fog hides everything are not drawn; far
-/// meshes with a stand-in draw the stand-in. Headless hosts draw into a <see cref="HeadlessRenderBackend"/>.
+/// meshes with a stand-in draw the stand-in. The opaque copies of one mesh with one material that
+/// a view shows (scenery of a kind, parts shared by creatures) go to the backend in one call.
+/// Headless hosts draw into a <see cref="HeadlessRenderBackend"/>.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -18,7 +20,11 @@ public sealed class RenderSystem
     private readonly List<Camera> cameraOrder = [];
     private readonly List<ParticleQuad> particles = [];
     private readonly List<(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 World, float Distance)> transparent = [];
-    private int meshesDrawn, verticesDrawn, outsideView, hiddenByFog, standIns;
+    // The view's opaque draws by mesh and material, in the order they were first met; batches are kept for the next views.
+    private readonly Dictionary<(Mesh, Material), MeshBatch> batchOf = [];
+    private readonly List<MeshBatch> batches = [];
+    private int batchCount;
+    private int meshesDrawn, verticesDrawn, outsideView, hiddenByFog, standIns, drawCalls;
 
     internal RenderSystem(GameHost host, IRenderBackend backend)
     {
@@ -48,6 +54,9 @@ public sealed class RenderSystem
     /// <summary>Off, every mesh on a camera's layers is drawn in full: for measuring what culling saves.</summary>
     public bool IsCullingEnabled { get; set; } = true;
 
+    /// <summary>Off, every opaque mesh is drawn in a call of its own: for measuring and checking what drawing copies together changes.</summary>
+    public bool IsInstancingEnabled { get; set; } = true;
+
     /// <summary>Called after everything is drawn and before the frame is shown (screenshots).</summary>
     public Action? BeforePresent { get; set; }
 
@@ -61,7 +70,7 @@ public sealed class RenderSystem
     /// <summary>Draws the frame: the host's last phase.</summary>
     internal void Render()
     {
-        meshesDrawn = verticesDrawn = outsideView = hiddenByFog = standIns = 0;
+        meshesDrawn = verticesDrawn = outsideView = hiddenByFog = standIns = drawCalls = 0;
         Backend.BeginFrame();
         cameraOrder.Clear();
         cameraOrder.AddRange(Cameras);
@@ -87,7 +96,7 @@ public sealed class RenderSystem
                 Backend.FillRectangle(new Rect(0, 0, Backend.ScreenWidth, Backend.ScreenHeight), fade.Color);
             }
         }
-        LastFrame = new RenderStatistics(meshesDrawn, verticesDrawn, outsideView, hiddenByFog, standIns);
+        LastFrame = new RenderStatistics(meshesDrawn, verticesDrawn, outsideView, hiddenByFog, standIns, drawCalls);
         BeforePresent?.Invoke();
         Backend.EndFrame();
     }
@@ -125,7 +134,7 @@ public sealed class RenderSystem
             var distanceSquared = bounds.DistanceSquaredTo(cameraPosition);
             if (!IsCullingEnabled)
             {
-                Draw(mesh, renderer.SharedMaterial, transform);
+                DrawOpaqueOrLater(renderer, mesh, transform, Vector3.DistanceSquared(bounds.Center, cameraPosition));
                 continue;
             }
             if (distanceSquared > hiddenSquared)
@@ -143,13 +152,9 @@ public sealed class RenderSystem
                 mesh = standIn;
                 standIns++;
             }
-            if (renderer.SharedMaterial.IsTransparent)
-            {
-                transparent.Add((renderer, mesh, transform, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
-                continue;
-            }
-            Draw(mesh, renderer.SharedMaterial, transform);
+            DrawOpaqueOrLater(renderer, mesh, transform, Vector3.DistanceSquared(bounds.Center, cameraPosition));
         }
+        DrawBatches();
         transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (renderer, mesh, transform, _) in transparent)
         {
@@ -167,11 +172,78 @@ public sealed class RenderSystem
         Backend.EndView();
     }
 
+    /// <summary>Opaque meshes join their batch; transparent ones wait to be drawn far to near.</summary>
+    private void DrawOpaqueOrLater(MeshRenderer renderer, Mesh mesh, in Matrix4x4 transform, float distanceSquared)
+    {
+        var material = renderer.SharedMaterial;
+        if (material.IsTransparent)
+        {
+            transparent.Add((renderer, mesh, transform, distanceSquared));
+        }
+        else if (!IsInstancingEnabled)
+        {
+            Draw(mesh, material, transform);
+        }
+        else
+        {
+            if (!batchOf.TryGetValue((mesh, material), out var batch))
+            {
+                if (batchCount == batches.Count)
+                {
+                    batches.Add(new MeshBatch());
+                }
+                batch = batches[batchCount++];
+                (batch.Mesh, batch.Material) = (mesh, material);
+                batchOf[(mesh, material)] = batch;
+            }
+            batch.Worlds.Add(transform);
+        }
+    }
+
+    private void DrawBatches()
+    {
+        for (var i = 0; i < batchCount; i++)
+        {
+            var batch = batches[i];
+            var worlds = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.Worlds);
+            if (worlds.Length == 1)
+            {
+                Draw(batch.Mesh!, batch.Material!, worlds[0]);
+            }
+            else
+            {
+                Backend.DrawMeshInstances(batch.Mesh!, batch.Material!, worlds);
+                drawCalls++;
+                meshesDrawn += worlds.Length;
+                verticesDrawn += batch.Mesh!.VertexCount * worlds.Length;
+            }
+            batch.Clear();
+        }
+        batchOf.Clear();
+        batchCount = 0;
+    }
+
     private void Draw(Mesh mesh, Material material, in Matrix4x4 transform)
     {
         Backend.DrawMesh(mesh, material, transform);
+        drawCalls++;
         meshesDrawn++;
         verticesDrawn += mesh.VertexCount;
+    }
+
+    /// <summary>The world matrices of one mesh with one material in a view.</summary>
+    private sealed class MeshBatch
+    {
+        public Mesh? Mesh { get; set; }
+        public Material? Material { get; set; }
+        public List<Matrix4x4> Worlds { get; } = [];
+
+        /// <summary>Forgets the mesh and material too, so a batch kept for later holds on to neither.</summary>
+        public void Clear()
+        {
+            (Mesh, Material) = (null, null);
+            Worlds.Clear();
+        }
     }
 
     private void DrawWorldTexts(Camera camera)

@@ -74,7 +74,7 @@ public static class ColdStartBenchmark
             builds.ForEach(build => build.RemoveFolders());
         }
 
-        Console.WriteLine($"Cold start: {runs} fresh processes per figure (medians of the later starts), {Environment.ProcessorCount} cores, load average {LoadAverage()}");
+        Console.WriteLine($"Cold start: {runs} fresh processes per figure (medians of the later starts), {Environment.ProcessorCount} cores, load average {MachineLoad.Averages()}");
         Console.WriteLine($"{"",-44} {"first build of the tiles, ms",-30} {"first frame, s",-17} {"battles/s",10}");
         Console.WriteLine($"{"build",-44} {"first",7} {"later",7} {"warm",7}     {"first",7} {"later",7}   {"one core",10}");
         foreach (var build in builds)
@@ -259,9 +259,6 @@ public static class ColdStartBenchmark
         using var reader = new PEReader(file);
         return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
     }
-
-    private static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     private static string Shorten(string folder)
     {

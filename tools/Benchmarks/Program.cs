@@ -17,6 +17,7 @@ public static class Program
         [PanelsBenchmark.Name] = PanelsBenchmark.Run,
         [ColdStartBenchmark.Name] = ColdStartBenchmark.Run,
         [ExploreBenchmark.Name] = ExploreBenchmark.Run,
+        [SpawnViewBenchmark.Name] = SpawnViewBenchmark.Run,
     };
 
     public static int Main(string[] args)

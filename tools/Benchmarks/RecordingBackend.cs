@@ -35,6 +35,15 @@ public sealed class RecordingBackend(IRenderBackend inner) : IRenderBackend
         inner.DrawMesh(mesh, material, world);
     }
 
+    public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        foreach (var world in worlds)
+        {
+            draws.Add((mesh, world));
+        }
+        inner.DrawMeshInstances(mesh, material, worlds);
+    }
+
     public void DrawParticles(ReadOnlySpan<ParticleQuad> particles) => inner.DrawParticles(particles);
     public void EndView() => inner.EndView();
     public void FillRectangle(Rect rectangle, Color color) => inner.FillRectangle(rectangle, color);

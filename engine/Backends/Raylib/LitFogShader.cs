@@ -6,8 +6,10 @@ using RL = Raylib_cs.Raylib;
 namespace Quillbeck.Engine.Backends.Raylib;
 
 /// <summary>
-/// The one shader of 3D meshes: vertex colour times material colour, lit by one directional light
-/// and ambient light (or unlit), then blended into the fog by distance from the camera.
+/// The shader of 3D meshes: vertex colour times material colour, lit by one directional light
+/// and ambient light (or unlit), then blended into the fog by distance from the camera. Its
+/// instanced form takes each copy's world matrix from the instance attribute Raylib fills, and
+/// works out the same positions, normals and colours as the plain form.
 /// </summary>
 public sealed class LitFogShader : IDisposable
 {
@@ -31,6 +33,29 @@ public sealed class LitFogShader : IDisposable
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = vec3(world);
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -85,12 +110,21 @@ public sealed class LitFogShader : IDisposable
     private readonly int fogModeLocation, fogDensityLocation, fogStartLocation, fogEndLocation, fogColorLocation, viewPositionLocation;
     private int currentIsLit = -1;
 
-    public LitFogShader()
+    /// <summary>The plain form, or the instanced one for Raylib's instanced drawing.</summary>
+    public LitFogShader(bool isInstanced = false)
     {
-        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = RL.LoadShaderFromMemory(isInstanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!RL.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit fog shader did not compile");
+        }
+        if (isInstanced)
+        {
+            // Raylib sends the instances' matrices to the attribute at the model matrix's location.
+            unsafe
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
+            }
         }
         isLitLocation = Location("isLit");
         lightDirectionLocation = Location("lightDirection");

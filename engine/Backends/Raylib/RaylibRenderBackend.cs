@@ -21,9 +21,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int CornerSegments = 6;
 
     private readonly LitFogShader shader = new();
+    private readonly LitFogShader instancedShader = new(isInstanced: true);
     private readonly Raylib_cs.Material material;
+    private readonly Raylib_cs.Material instancedMaterial;
     private readonly RaylibFont font;
     private readonly Dictionary<Mesh, UploadedMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    // Instanced drawing leaves the instance attributes switched on in a mesh's vertex array, which
+    // spoils plain draws of it, so copies drawn together have an upload of their own.
+    private readonly Dictionary<Mesh, UploadedMesh> instancedMeshes = new(ReferenceEqualityComparer.Instance);
+    private Matrix4x4[] instanceWorlds = new Matrix4x4[64];
     private readonly Dictionary<Texture, UploadedTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> renderTextures = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Rect> clips = new();
@@ -37,6 +43,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         this.font = font;
         material = RL.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        instancedMaterial = RL.LoadMaterialDefault();
+        instancedMaterial.Shader = instancedShader.Shader;
     }
 
     public int ScreenWidth => RL.GetScreenWidth();
@@ -94,6 +102,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
+        instancedShader.SetView(view);
         Rlgl.EnableShader(shader.Shader.Id);
         shader.SetView(view);
     }
@@ -104,16 +113,41 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             return;
         }
-        var uploaded = Upload(mesh);
+        var uploaded = Upload(meshes, mesh);
         shader.SetLit(surface.Shading == Shading.Lit);
+        SetSurface(material, surface);
+        RL.DrawMesh(uploaded.Native, material, Matrix4x4.Transpose(world));
+    }
+
+    public void DrawMeshInstances(Mesh mesh, Rendering.Material surface, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        if (mesh.VertexCount == 0 || mesh.IsDisposed || worlds.IsEmpty)
+        {
+            return;
+        }
+        var uploaded = Upload(instancedMeshes, mesh);
+        instancedShader.SetLit(surface.Shading == Shading.Lit);
+        SetSurface(instancedMaterial, surface);
+        if (instanceWorlds.Length < worlds.Length)
+        {
+            instanceWorlds = new Matrix4x4[Math.Max(worlds.Length, instanceWorlds.Length * 2)];
+        }
+        for (var i = 0; i < worlds.Length; i++)
+        {
+            instanceWorlds[i] = Matrix4x4.Transpose(worlds[i]);
+        }
+        RL.DrawMeshInstanced(uploaded.Native, instancedMaterial, instanceWorlds, worlds.Length);
+    }
+
+    private void SetSurface(Raylib_cs.Material target, Rendering.Material surface)
+    {
         unsafe
         {
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(surface.Color);
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.MainTexture is { } texture
+            target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(surface.Color);
+            target.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.MainTexture is { } texture
                 ? TextureOf(texture)
                 : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
-        RL.DrawMesh(uploaded.Native, material, Matrix4x4.Transpose(world));
     }
 
     public void DrawParticles(ReadOnlySpan<ParticleQuad> particles)
@@ -207,11 +241,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var uploaded in meshes.Values)
+        foreach (var uploaded in meshes.Values.Concat(instancedMeshes.Values))
         {
             RL.UnloadMesh(uploaded.Native);
         }
         meshes.Clear();
+        instancedMeshes.Clear();
         foreach (var uploaded in textures.Values)
         {
             RL.UnloadTexture(uploaded.Native);
@@ -223,6 +258,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         renderTextures.Clear();
         shader.Dispose();
+        instancedShader.Dispose();
     }
 
     /// <summary>
@@ -246,9 +282,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static void Vertex(Vector3 position) => Rlgl.Vertex3f(position.X, position.Y, position.Z);
 
-    private UploadedMesh Upload(Mesh mesh)
+    private UploadedMesh Upload(Dictionary<Mesh, UploadedMesh> uploads, Mesh mesh)
     {
-        if (meshes.TryGetValue(mesh, out var uploaded))
+        if (uploads.TryGetValue(mesh, out var uploaded))
         {
             if (uploaded.Version == mesh.Version)
             {
@@ -256,18 +292,24 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             }
             RL.UnloadMesh(uploaded.Native);
         }
-        else
+        else if (!meshes.ContainsKey(mesh) && !instancedMeshes.ContainsKey(mesh))
         {
             mesh.Disposed += Release;
         }
         uploaded = new UploadedMesh(RaylibMeshes.Upload(mesh), mesh.Version);
-        meshes[mesh] = uploaded;
+        uploads[mesh] = uploaded;
         return uploaded;
     }
 
     private void Release(Mesh mesh)
     {
-        if (meshes.Remove(mesh, out var uploaded))
+        Unload(meshes, mesh);
+        Unload(instancedMeshes, mesh);
+    }
+
+    private static void Unload(Dictionary<Mesh, UploadedMesh> uploads, Mesh mesh)
+    {
+        if (uploads.Remove(mesh, out var uploaded))
         {
             RL.UnloadMesh(uploaded.Native);
         }

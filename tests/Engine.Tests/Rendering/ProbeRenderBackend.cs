@@ -22,6 +22,7 @@ public sealed class ProbeRenderBackend(List<string>? log = null) : IRenderBacken
     public void EndFrame() => inner.EndFrame();
     public void BeginView(in ViewSetup view) => inner.BeginView(view);
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) => inner.DrawMesh(mesh, material, world);
+    public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worlds) => inner.DrawMeshInstances(mesh, material, worlds);
     public void DrawParticles(ReadOnlySpan<ParticleQuad> particles) => inner.DrawParticles(particles);
     public void EndView() => inner.EndView();
     public void FillRectangle(Rect rectangle, Color color) => inner.FillRectangle(rectangle, color);

@@ -94,6 +94,32 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void OpaqueCopiesOfOneMeshAndMaterialAreDrawnInOneCall()
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            BoxAt(new Vector3(i * 2 - 3, 0, 10), "copy");
+        }
+        BoxAt(new Vector3(0, 0, -10), "copy behind the camera");
+        BoxAt(new Vector3(0, 2, 10), "other material").SharedMaterial = new Material("Red", Color.Red);
+        var glass = new Material("Glass", Color.White) { IsTransparent = true };
+        BoxAt(new Vector3(0, -2, 10), "glass").SharedMaterial = glass;
+        BoxAt(new Vector3(0, -2, 14), "far glass").SharedMaterial = glass;
+
+        host.Step(1f / 60);
+
+        var statistics = host.Rendering.LastFrame;
+        // The four copies in one call, the red box alone, and each transparent box alone, far to near.
+        Assert.Equal((7, 4, 1), (statistics.MeshesDrawn, statistics.DrawCalls, statistics.OutsideView));
+        Assert.Equal(statistics.DrawCalls, backend.MeshCalls);
+
+        host.Rendering.IsInstancingEnabled = false;
+        host.Step(1f / 60);
+
+        Assert.Equal((7, 7), (host.Rendering.LastFrame.MeshesDrawn, backend.MeshCalls));
+    }
+
+    [Fact]
     public void RenderTextureCamerasDrawBeforeTheScreenAndHiddenObjectsNotAtAll()
     {
         var card = host.ActiveScene.CreateObject("Card Camera").AddComponent<Camera>();
