@@ -71,7 +71,30 @@ public static class RenderBenchmark
                 }
             }
         }
+        MeasureAnimatedCreatures(window, host, reference, camera, frames);
         return 0;
+    }
+
+    /// <summary>
+    /// The same view from the exploring camera with and without twenty animated creature models in it
+    /// (a second host over the same window), frames in turns; the goal is at most 2 ms more.
+    /// </summary>
+    private static void MeasureAnimatedCreatures(RaylibWindow window, GameHost plainHost, ReferenceScene plainReference, Camera plainCamera, int frames)
+    {
+        plainHost.Rendering.IsCullingEnabled = true;
+        plainReference.PlaceExploringCamera(plainCamera);
+        var host = new GameHost(renderBackend: window.Renderer);
+        var reference = ReferenceScene.Build(host.ActiveScene);
+        var eye = host.ActiveScene.CreateObject("Camera");
+        eye.Tag = Camera.MainCameraTag;
+        var camera = eye.AddComponent<Camera>();
+        camera.BackgroundColor = ReferenceScene.SkyColor;
+        reference.PlaceExploringCamera(camera);
+        var vertices = AnimatedCreatures.Place(host.ActiveScene, reference.Hero.Transform.Position);
+        host.RunFrames(30);
+        var (with, without) = MeasureInTurns(frames, () => host.Step(1f / 60f), () => plainHost.Step(1f / 60f));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{AnimatedCreatures.Count} animated creatures in view ({vertices} vertices, {host.Rendering.LastFrame.MeshesDrawn} meshes in the frame): {with:0.00} ms against {without:0.00} ms without, {with - without:+0.00;-0.00} ms a frame (goal: at most +2.00)"));
     }
 
     /// <summary>

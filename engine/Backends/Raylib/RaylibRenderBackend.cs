@@ -290,6 +290,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             {
                 return uploaded;
             }
+            // A mesh posed anew each frame (a skinned body) keeps its shape: refill its buffers in place.
+            if (RaylibMeshes.TryRefill(uploaded.Native, mesh))
+            {
+                uploaded = uploaded with { Version = mesh.Version };
+                meshes[mesh] = uploaded;
+                return uploaded;
+            }
             RL.UnloadMesh(uploaded.Native);
         }
         else if (!meshes.ContainsKey(mesh) && !instancedMeshes.ContainsKey(mesh))
