@@ -9,8 +9,8 @@ namespace QuillbeckStage.Modifiers;
 /// <summary>
 /// The modifier effects under "ModifierEffects/" that paralysing attacks name ("ModifierTemplate"
 /// column), each its own look: stars circle a dazed head, ice closes round a frozen one, webs and
-/// vines wind round, smoke, spores and venom hang round, mud and slime hold the feet, rain drenches
-/// and sparks crackle. They play until the modifier ends and fit the creature they are put on.
+/// vines wind round, smoke, spores, ink and venom hang round, mud and slime hold the feet, rain
+/// drenches, and sparks or embers crackle. They play until the modifier ends and fit the creature they are put on.
 /// </summary>
 public static class ModifierEffects
 {
@@ -36,6 +36,8 @@ public static class ModifierEffects
         new("ParalysisSlimed", Puddle, Hex("B8F070"), Hex("4A9A30")),
         new("ParalysisDrenched", Rain, Hex("C0E8FF"), Hex("3A80D0")),
         new("ParalysisShocked", Crackle, Hex("FFFFB0"), Hex("F0C820")),
+        new("ParalysisScorched", Crackle, Hex("FFD060"), Hex("E8401A")),
+        new("ParalysisBlinded", Cloud, Hex("3A3048"), Hex("0E0A14")),
     ];
 
     public static void Register(ResourceRegistry resources)

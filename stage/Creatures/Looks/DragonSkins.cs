@@ -65,6 +65,12 @@ public static class DragonSkins
         Skin("CenarosDragonSkin", "1A1018", "3A1A2A", "C01A2A", "2A1420", "0A0608", Dorsal),
         Skin("RieldronDragonSkin", "E8C040", "FFF4D0", "FFFFFF", "F4D870", "FFFFFF", Scales),
         Skin("YldritheDragonSkin", "D8C8F0", "FFFFFF", "F4D070", "E8DCF8", "FFF8E0", Spots),
+        Skin("CinderDragonSkin", "4A2A22", "F0A040", "FF6A1A", "6A3A2A", "1A1010", Spots),
+        Skin("ObsidianDragonSkin", "1E1A24", "3A3444", "9A60E0", "2A2434", "C8C0E8", Scales),
+        Skin("DuneDragonSkin", "E0C080", "F8ECC8", "B88A48", "E8D0A0", "8A6A3A", Stripes),
+        Skin("StormDragonSkin", "3A4A6A", "9AAAC8", "F0F060", "5A6A8A", "E8F0FF", Stripes),
+        Skin("KelpDragonSkin", "3A6A3A", "9AC8A0", "2A8A7A", "5A8A4A", "D8E8C0", Fade),
+        Skin("CrystalDragonSkin", "D8F0FF", "FFFFFF", "A0D8F8", "E8F8FF", "FFFFFF", Scales),
     ];
 
     public static void Register(ResourceRegistry resources)
