@@ -47,6 +47,8 @@ public static class Program
         return GameWindow.Run(arguments);
     }
 
+    private static string PlaceNames => "Rakhille, \"the training valley\", \"Dracoryse's post\", \"the Great Oak\", Tiaskeart, \"the coldest castle\", Riasc, \"the ancient castle\", Duganna, \"the southernmost island\", \"the keep of Kyredryn\" (and of Mydrag, Olrag, Chirrath), \"the volcano lair\"";
+
     private static string HelpText => $"""
         Velloran {Version}: a creature-catching role-playing game.
 
@@ -68,13 +70,16 @@ public static class Program
           battle                  play battles headless and print their outcomes
           screenshot              {ScreenshotCommand.Usage["velloran screenshot ".Length..]}
                                   scene arguments: {ShowcaseScene.Name} {ShowcaseScene.Usage};
-                                  {WorldScene.Name} {WorldScene.Usage} {PlaceArguments.Usage} {StoryPanelArguments.Usage}
+                                  {WorldScene.Name} {WorldScene.Usage} {PlaceArguments.Usage}
                                     (--at: where to stand, world X east and Z north; --fly: fly at VX,VZ units
                                     a second; --turn: heading in degrees, 0 north, 90 east; --place: stand at
-                                    the approach of a hand-built place; --panel: open that panel);
+                                    the approach of a hand-built place, facing it);
                                   {MainScene.Name} {MainScene.Usage}
                                     (--new-player: the choice of a starting dragon; --state hatching: the egg,
-                                    which hatches 3 s in; flying: in the air; swimming: in the nearest sea);
+                                    which hatches 3 s in; flying: in the air; swimming: in the nearest sea;
+                                    --at, --turn: as for {WorldScene.Name}; --place NAME: standing at a place
+                                    of the story: {PlaceNames}; --panel chat: the nearest character talks,
+                                    shop: the item shop, map: the map);
                                   {GalleryScene.Name} {GalleryOptions.Usage}
 
         The {GalleryScene.Name} scene draws every creature kind at a level (--level N, 0 to 7, default 3);

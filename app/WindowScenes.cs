@@ -19,20 +19,15 @@ public static class WindowScenes
         {
             [ShowcaseScene.Name] = ShowcaseScene.FromArguments,
             [PanelsScene.Name] = PanelsScene.FromArguments,
-            [WorldScene.Name] = args =>
-            {
-                var (rest, panel) = StoryPanelArguments.Take(args);
-                return WithPlaces(WorldScene.FromArguments(PlaceArguments.Replace(rest)), panel);
-            },
+            [WorldScene.Name] = args => WithPlaces(WorldScene.FromArguments(PlaceArguments.Replace(args))),
             [VelloranStage.MainScene.Name] = VelloranStage.MainScene.FromArguments,
             [GalleryScene.Name] = GalleryScene.FromArguments,
         };
 
-    /// <summary>The world viewer shows the hand-built places too, and the story's panels.</summary>
-    private static Action<Scene> WithPlaces(Action<Scene> build, string? panel) => scene =>
+    /// <summary>The world viewer shows the hand-built places too.</summary>
+    private static Action<Scene> WithPlaces(Action<Scene> build) => scene =>
     {
         build(scene);
         WorldPlaces.AddTo(scene);
-        StoryPanelArguments.AddTo(scene, panel);
     };
 }

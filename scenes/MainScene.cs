@@ -17,12 +17,13 @@ namespace VelloranStage;
 public static class MainScene
 {
     public const string Name = "MainScene";
-    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z]";
+    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map]";
 
     /// <summary>The builder for the screenshot's options (see <see cref="Usage"/>).</summary>
     public static Action<Scene> FromArguments(string[] args)
     {
         var options = new MainSceneOptions();
+        args = Places.PlaceArguments.Replace(args);
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -42,7 +43,13 @@ public static class MainScene
                 case "--at" when i + 1 < args.Length:
                     options.At = WorldSetup.ParsePair(args[i], args[++i], WorldSetup.FarthestPosition);
                     break;
-                case "--state" or "--at":
+                case "--turn" when i + 1 < args.Length:
+                    options.Heading = WorldSetup.ParseNumber(args[i], args[++i], WorldSetup.WidestTurn);
+                    break;
+                case "--panel" when i + 1 < args.Length:
+                    options.Panel = args[++i] is "chat" or "shop" or "map" ? args[i] : throw new ArgumentException($"--panel is chat, shop or map, not \"{args[i]}\"");
+                    break;
+                case "--state" or "--at" or "--turn" or "--panel":
                     throw new ArgumentException($"{args[i]} needs a value");
                 default:
                     throw new ArgumentException($"Unknown argument: {args[i]}");
@@ -103,6 +110,13 @@ public static class MainScene
         ]);
 
         Places.WorldPlaces.AddTo(scene);
+        var objectives = controllerObject.AddComponent<Objectives>();
+        objectives.NextObjectiveIndicator = resources.LoadTemplate(Places.PlaceTemplates.Folder + "/ObjectiveIndicator")?.Build();
+        if (objectives.NextObjectiveIndicator is { } indicator)
+        {
+            scene.Add(indicator);
+        }
+        Compass.Build(hud.ObjectsToHideOnPause ?? hud.SceneObject, objectives);
         if (options is not null)
         {
             scene.CreateObject("MainSceneOptions").AddComponent(options);

@@ -23,6 +23,14 @@ public sealed class MainSceneOptions : Component
     /// <summary>World ground point (x, z) to start at; the saved spawn point when absent.</summary>
     public Vector2? At { get; set; }
 
+    /// <summary>The heading to face, in degrees (0 north, 90 east); as placed when absent.</summary>
+    public float? Heading { get; set; }
+
+    /// <summary>"chat" (the nearest character talks), "shop" (the item shop) or "map", opened once the player stands.</summary>
+    public string? Panel { get; set; }
+
+    private int framesUntilPanel = 3;
+
     protected override void Awake()
     {
         if (GameController.Instance is not { } controller)
@@ -44,6 +52,11 @@ public sealed class MainSceneOptions : Component
         if (GameController.Instance is not { LevelGenerator: { } level } controller)
         {
             return;
+        }
+        if (Heading is { } degrees && level.PlayerObject is { } standing)
+        {
+            standing.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180);
+            controller.GameCamera?.SetupForExploring(standing, true);
         }
         switch (State)
         {
@@ -67,6 +80,37 @@ public sealed class MainSceneOptions : Component
                 player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-outwards.X, -outwards.Y));
                 break;
         }
+    }
+
+    protected override void Update()
+    {
+        if (Panel is null || --framesUntilPanel > 0 || GameController.Instance is not { } controller)
+        {
+            return;
+        }
+        switch (Panel)
+        {
+            case "chat":
+                NearestCharacter(controller)?.OnPlayerInteraction(controller.Player);
+                break;
+            case "shop":
+                QuillbeckStage.UI.UIRegistry.GetUIObject<UI.ShoppingPanel>()?.Show(true, null, false, null);
+                break;
+            case "map":
+                QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MapUI>()?.Show();
+                break;
+        }
+        Panel = null;
+    }
+
+    /// <summary>The character of the places nearest to the player.</summary>
+    private NPCs.INPC? NearestCharacter(GameController controller)
+    {
+        var at = controller.PlayerObjectPosition ?? Vector3.Zero;
+        return Host.FindComponents<NPCs.NpcBody>()
+            .Where(character => character is NPCs.INPC)
+            .OrderBy(character => Vector3.DistanceSquared(character.Transform.Position, at))
+            .FirstOrDefault() as NPCs.INPC;
     }
 
     /// <summary>The middle of the nearest open-water tile to a point, searched in growing squares of the map.</summary>

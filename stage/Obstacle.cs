@@ -87,6 +87,11 @@ public sealed class Obstacle : Component, IObstacle
         {
             particles.Stop();
         }
+        if (Camera.MainOf(Host) is { } camera)
+        {
+            var from = camera.Transform.Position - camera.Transform.Forward * 4 + new Vector3(0, 5, 0);
+            CinematicSequence.Start(Host, SceneObject, from, CameraSequenceSeconds, true, null);
+        }
         if (RemovalEffectsTemplate is not null)
         {
             var effect = RemovalEffectsTemplate.Build();

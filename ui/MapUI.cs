@@ -50,7 +50,7 @@ public sealed class MapUI : SlidingPanel
     /// <summary>The level whose world the map shows; the scene's level generator when not set.</summary>
     public LevelGenerator? Level { get; set; }
 
-    /// <summary>Called with the world ground point (x, z) Go travels to.</summary>
+    /// <summary>Called with the world ground point (x, z) Go travels to; the game controller's travel when not set.</summary>
     public Action<Vector2>? OnGo { get; set; }
 
     public static MapUI Build(SceneObject canvas)
@@ -90,7 +90,15 @@ public sealed class MapUI : SlidingPanel
         state = MapState.SelectingRegionArea;
         ShowSelection();
         var level = Level ?? Host.FindComponent<LevelGenerator>();
-        level?.Pause();
+        if (GameController.Instance is { } controller)
+        {
+            controller.HideMainMenu();
+            controller.PauseLevel();
+        }
+        else
+        {
+            level?.Pause();
+        }
         map3DObject = CreateMap(level);
         Map = map3DObject?.GetComponent<Map3D>();
         if (map3DObject is not null && Map is null)
@@ -113,11 +121,19 @@ public sealed class MapUI : SlidingPanel
         base.Show();
     }
 
-    /// <summary>The close button: the map goes, the level goes on.</summary>
+    /// <summary>The close button: the map goes, the level goes on and the main menu comes back.</summary>
     public void Close()
     {
         ResetAndHide();
-        (Level ?? Host.FindComponent<LevelGenerator>())?.Resume();
+        if (GameController.Instance is { } controller)
+        {
+            controller.ResumeLevel();
+            controller.ShowMainMenu();
+        }
+        else
+        {
+            (Level ?? Host.FindComponent<LevelGenerator>())?.Resume();
+        }
     }
 
     public override void OnBack() => Close();
@@ -132,7 +148,14 @@ public sealed class MapUI : SlidingPanel
         var tileSize = Map.Maps?.TileSize ?? PlaceCatalogue.TileSize;
         var point = Map.DryGroundNear(Map.SelectedPoint * tileSize);
         ResetAndHide();
-        OnGo?.Invoke(point);
+        if (OnGo is { } go)
+        {
+            go(point);
+        }
+        else
+        {
+            GameController.Instance?.GoToLevel(point.X, point.Y);
+        }
     }
 
     protected override void Update()
@@ -182,7 +205,7 @@ public sealed class MapUI : SlidingPanel
         if (built.GetComponent<Map3D>() is { } map)
         {
             map.PlayerPosition = () => level.PlayerObject?.Transform.Position;
-            map.ObjectivePosition = () => ObjectiveCatalogue.NextTargetPosition(GameData.Instance.Player) is { } at ? new Vector3(at.X, 0, at.Y) : null;
+            map.ObjectivePosition = () => GameController.Instance?.GetComponent<Objectives>()?.GetNextObjectivePosition();
         }
         Host.ActiveScene.Add(built);
         return built;

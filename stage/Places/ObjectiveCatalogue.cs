@@ -32,10 +32,6 @@ public static class ObjectiveCatalogue
         return 0;
     }
 
-    /// <summary>Where the shipped list's next step points for the player (world x, z); none without a list or a place holding its target.</summary>
-    public static System.Numerics.Vector2? NextTargetPosition(Player player) =>
-        Objectives.Count == 0 ? null : PlaceCatalogue.WorldPositionOf(Objectives[NextObjectiveIndex(Objectives, player)].Target);
-
     public static void Load()
     {
         var json = TextResources.Load(File);

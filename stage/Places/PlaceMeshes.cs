@@ -64,6 +64,7 @@ public static class PlaceMeshes
             ["BossMarker"] = BossMarker,
             ["Gem"] = Gem,
             ["TreasureChest"] = TreasureChest,
+            ["ObjectiveIndicator"] = ObjectiveIndicator,
         };
         foreach (var (name, masonry) in masonries)
         {
@@ -265,6 +266,15 @@ public static class PlaceMeshes
             Block(b, new(x, 0, 0), new(0.14f, 0.82f, 1.04f), gold);
         }
         Block(b, new(0, 0.55f, 0.5f), new(0.25f, 0.3f, 0.06f), gold);
+    }
+
+    /// <summary>The golden arrow that floats over the next objective, pointing down at it.</summary>
+    private static void ObjectiveIndicator(MeshBuilder b)
+    {
+        var arrow = new MeshBuilder();
+        Column(arrow, Vector3.Zero, 1.4f, 0, 2.4f, 6, gold);
+        b.Append(arrow, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, 2.4f, 0));
+        Column(b, new(0, 2.4f, 0), 0.5f, 0.5f, 2.2f, 6, gold, Hex("FFF2B0"));
     }
 
     /// <summary>Ten units of crenellated curtain wall, five high.</summary>

@@ -9,7 +9,8 @@ namespace VelloranStage.Places;
 /// <summary>
 /// The templates of the hand-built places ("Places/House", "Places/DarkGate", ...), one per look of
 /// <see cref="PlaceMeshes"/>, each with the colliders that make it solid where it looks solid: a
-/// box round most looks, the pillars alone for a gatehouse, nothing for the open pavilion, and a
+/// box round most looks, the pillars alone for a gatehouse, nothing for the open pavilion and the
+/// objective's floating arrow, and a
 /// trigger for a gem and a boss's marker, which the player's creature passes into.
 /// </summary>
 public static class PlaceTemplates
@@ -59,7 +60,7 @@ public static class PlaceTemplates
         {
             AddBox(look, new Vector3(0, 5, 0), new Vector3(4.5f, 10, 4.5f));
         }
-        else if (kind != "Pavilion")
+        else if (kind is not ("Pavilion" or "ObjectiveIndicator"))
         {
             AddBox(look, bounds.Center, bounds.Size);
         }

@@ -3,16 +3,15 @@ using System.Globalization;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Backends.Raylib;
 using QuillbeckStage.UI;
-using Velloran.App;
-using VelloranStage.Places;
+using Quillbeck;
+using VelloranStage;
 using VelloranStage.UI;
-using VelloranStage.WorldViewer;
 
 namespace Velloran.Benchmarks;
 
 /// <summary>
-/// `dotnet run --project tools/Benchmarks -c Release -- panels [--rounds N]`: the world viewer in a
-/// 1280x720 window standing in Rakhille with the hand-built places, opening and closing the map and
+/// `dotnet run --project tools/Benchmarks -c Release -- panels [--rounds N]`: the game scene in a
+/// 1280x720 window standing in Rakhille, opening and closing the map and
 /// then the item shop, half a second each way, N rounds; prints the median and worst frame times
 /// and every frame above twice the median with what was happening.
 /// </summary>
@@ -43,23 +42,19 @@ public static class PanelsBenchmark
         EngineConsole.Sink = (_, _) => { };
         using var window = RaylibWindow.Open(new WindowOptions { Title = "Velloran panels", FrameRateCap = -1 }, Console.Error.WriteLine);
         var host = RaylibGameLoop.CreateHost(window);
-        host.Scenes.Register(WorldScene.Name, scene =>
-        {
-            WorldScene.FromArguments(PlaceArguments.Replace(["--place", "Rakhille"]))(scene);
-            WorldPlaces.AddTo(scene);
-            StoryPanelArguments.AddTo(scene, null);
-        });
+        SharedPreferences.SetPreferenceStore(new MemoryPreferenceStore());
+        host.Scenes.Register(MainScene.Name, MainScene.FromArguments(["--place", "Rakhille"]));
         var watch = Stopwatch.StartNew();
-        host.Scenes.LoadScene(WorldScene.Name);
+        host.Scenes.LoadScene(MainScene.Name);
         host.Step(Frame);
         var loading = watch.Elapsed.TotalMilliseconds;
         host.RunFrames(60, Frame);
-        GameData.Instance.Player.SetStartingCreature(new CreatureId("Dragon.Elemental.Fire.Fire"));
 
         var steps = new (string What, Action Act)[]
         {
             ("map opens", () => UIRegistry.GetUIObject<MapUI>()!.Show()),
             ("map closes", () => UIRegistry.GetUIObject<MapUI>()!.Close()),
+            ("menu closes", () => GameController.Instance!.HideMainMenu()),
             ("shop opens", () => UIRegistry.GetUIObject<ShoppingPanel>()!.Show(true, null, false, null)),
             ("shop closes", () => UIRegistry.GetUIObject<ShoppingPanel>()!.Hide()),
         };

@@ -28,6 +28,8 @@ public sealed class StoryScene : IDisposable
     public SceneObject Entry(string name) =>
         Game.Host.FindComponent<WorldPlaces>()!.Roots.Select(root => root.FindInDescendants(name)).First(found => found is not null)!;
 
+    public System.Numerics.Vector3 PlayerPosition() => Game.PlayerObject!.Transform.Position;
+
     public T Character<T>(string name) where T : class => Entry(name).GetComponent<T>()!;
 
     /// <summary>Turns the chat's pages to its end, saying what each page said.</summary>
