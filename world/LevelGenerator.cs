@@ -47,6 +47,8 @@ public sealed class LevelGenerator : Component
     public float noiseScale { get; set; } = 3;
     public float cellSize { get; set; } = 1;
     public int radiusToRender { get; set; } = 5;
+    /// <summary>Beyond this distance from the camera a tile draws its coarser stand-in.</summary>
+    public float terrainStandInDistance { get; set; } = 90;
     public List<SceneObject> gameTransforms { get; set; } = [];
 
     private readonly TileStreamer tiles;
@@ -177,6 +179,10 @@ public sealed class LevelGenerator : Component
 
     private void BuildLevel(float x, float y, bool isSpawningInEgg)
     {
+        if (ViewDistanceSetting.Read() is { } distance)
+        {
+            radiusToRender = ViewDistanceSetting.RadiusOf(distance);
+        }
         Level = SceneObject.Scene?.Find(LevelName) ?? CreateInScene(LevelName);
         tiles.StartLandscape();
         foreach (var anchor in gameTransforms)
@@ -289,6 +295,18 @@ public sealed class LevelGenerator : Component
 
     /// <summary>Makes tile (x, y) from the pool, builds its ground and places its items; null without a pool.</summary>
     public SceneObject? CreateTile(int x, int y) => tiles.CreateTile(x, y);
+
+    /// <summary>Stores the player's view distance and, with a level shown, keeps that many tiles built from the next frame.</summary>
+    public void SetViewDistance(ViewDistance distance)
+    {
+        ViewDistanceSetting.Write(distance);
+        radiusToRender = ViewDistanceSetting.RadiusOf(distance);
+        if (Level is not null)
+        {
+            SetUpWater();
+            tiles.ForgetSquares();
+        }
+    }
 
     /// <inheritdoc cref="LevelEncounters.RandomizeEncounter"/>
     public EncounterDefinition? RandomizeEncounter(BiomeSettings biomeSettings, EncounterScarcity scarcity, int difficultyLevelIndex, CreatureSize size, SpecialArea specialArea) =>

@@ -18,6 +18,10 @@ public sealed class TerrainTile : Component
     public const float FlatHeightRatio = 0.5f;
     public const float OceanHeightRatio = -0.75f;
     public const string MeshName = "Terrain";
+    public const string StandInName = "Terrain stand-in";
+
+    /// <summary>The stand-in's cells are this many of the tile's on a side: it keeps every second corner, so the two meet there.</summary>
+    public const int StandInCellFactor = 2;
     public const string TerrainTag = "Terrain";
 
     /// <summary>The layer terrain tiles are on, so queries can leave the ground out.</summary>
@@ -52,6 +56,9 @@ public sealed class TerrainTile : Component
     public Vector3[] Normals => Buffers.Normals;
     public Color[] Colors => Buffers.Colors;
 
+    /// <summary>The buffers of the coarser ground drawn far away, empty when the grid does not halve.</summary>
+    public HeightGridBuffers StandInBuffers { get; private set; } = HeightGridBuffers.Empty;
+
     /// <summary>Records the inputs, then builds the tile's mesh and hands it to its renderer and collider.</summary>
     public void Generate(bool useImageForNoise, BiomeSettings biomeSettings, SpecialArea specialArea, int difficultyLevel, float[][]? noisePixels)
     {
@@ -71,6 +78,37 @@ public sealed class TerrainTile : Component
         BuildTerrainMeshes(TerrainSize, CellSize, NoiseOffset, NoiseScale);
         Buffers.MoveBy(new Vector3(-TerrainSize.X / 2, 0, -TerrainSize.Z / 2));
         Buffers.InstallOn(SceneObject, MeshName);
+        BuildStandIn();
+    }
+
+    /// <summary>
+    /// The stand-in: the same ground on every second corner of the grid, with the heights and
+    /// colours those corners have in the full mesh. Only the full mesh collides.
+    /// </summary>
+    private void BuildStandIn()
+    {
+        var xSegments = (int)MathF.Floor(TerrainSize.X / CellSize);
+        var zSegments = (int)MathF.Floor(TerrainSize.Z / CellSize);
+        var renderer = SceneObject.GetComponent<MeshRenderer>()!;
+        if (xSegments < StandInCellFactor || zSegments < StandInCellFactor || xSegments % StandInCellFactor != 0 || zSegments % StandInCellFactor != 0)
+        {
+            StandInBuffers = HeightGridBuffers.Empty;
+            renderer.StandIn = null;
+            return;
+        }
+        var (noiseOffset, noiseScale) = (NoiseOffset, NoiseScale);
+        StandInBuffers = HeightGridBuffers.Build(
+            xSegments / StandInCellFactor,
+            zSegments / StandInCellFactor,
+            new Vector2(TerrainSize.X / xSegments * StandInCellFactor, TerrainSize.Z / zSegments * StandInCellFactor),
+            TerrainSize.Y,
+            (x, z) => GetHeight(x * StandInCellFactor, z * StandInCellFactor, xSegments, zSegments, noiseOffset, noiseScale),
+            Gradient,
+            reuse: StandInBuffers);
+        StandInBuffers.MoveBy(new Vector3(-TerrainSize.X / 2, 0, -TerrainSize.Z / 2));
+        var standIn = renderer.StandIn ?? new Mesh(StandInName);
+        standIn.SetData(StandInBuffers.Vertices, StandInBuffers.Normals, StandInBuffers.Colors);
+        renderer.StandIn = standIn;
     }
 
     public void BuildTerrainMeshes(Vector3 terrainSize, float cellSize, Vector2 noiseOffset, float noiseScale)

@@ -163,10 +163,14 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
             PositiveRemainder(noiseScale * x + startOffset.X, noiseRange.X),
             PositiveRemainder(noiseScale * y + startOffset.Y, noiseRange.Y));
         terrain.Generate(generator.useImageForNoise, settings, area, difficulty, noisePixels);
+        tile.GetComponent<MeshRenderer>()!.StandInDistance = generator.terrainStandInDistance;
 
         scenery.PlaceItems(x, y, tile, terrain, settings);
         return tile;
     }
+
+    /// <summary>Makes the next update build the squares again, as after a change of their size.</summary>
+    public void ForgetSquares() => previousCenterTiles = null;
 
     /// <summary>Returns every tile to the pool with its children destroyed.</summary>
     public void ParkAll()

@@ -12,8 +12,9 @@ namespace Velloran.Benchmarks;
 /// `dotnet run --project tools/Benchmarks -c Release -- spawn-view [--frames N]`: the world viewer in
 /// a 1280x720 window standing at the default spawn point, the exploring frame a player first sees,
 /// with the tiles kept built 3, 5 (shipped), 7 and 9 tiles around the player. Each radius is drawn
-/// with every opaque mesh in a call of its own and with copies drawn together, in turns frame by
-/// frame; prints median frame times, frame rates, draw calls and vertices.
+/// plainly (every opaque mesh in a call of its own, every tile's full ground) and with the
+/// renderer's savings (copies drawn together, far tiles' stand-ins), in turns frame by frame;
+/// prints median frame times, frame rates, draw calls and vertices.
 /// </summary>
 public static class SpawnViewBenchmark
 {
@@ -43,18 +44,20 @@ public static class SpawnViewBenchmark
         EngineConsole.Sink = (_, _) => { };
         using var window = RaylibWindow.Open(new WindowOptions { Title = "Velloran spawn view", FrameRateCap = -1 }, Console.Error.WriteLine);
         Console.WriteLine($"Spawn view: {window.Renderer.ScreenWidth}x{window.Renderer.ScreenHeight}, median of {frames} frames per figure, {Environment.ProcessorCount} cores, load average {MachineLoad.Averages()}");
-        Console.WriteLine($"{"radius",6} {"drawing",-16} {"ms",7} {"fps",7} {"calls",6} {"meshes",7} {"vertices",9}");
+        Console.WriteLine($"{"radius",6} {"drawing",-13} {"ms",7} {"fps",7} {"calls",6} {"meshes",7} {"vertices",9}");
         foreach (var radius in radii)
         {
             var host = RaylibGameLoop.CreateHost(window);
             host.Scenes.Register(WorldScene.Name, WorldScene.Build);
             host.Scenes.LoadScene(WorldScene.Name);
-            host.FindComponent<LevelGenerator>()!.radiusToRender = radius;
+            var generator = host.FindComponent<LevelGenerator>()!;
+            generator.radiusToRender = radius;
             for (var frame = 0; frame < WarmUpFrames; frame++)
             {
                 host.Step(Frame);
             }
-            var ways = new (string Name, bool IsInstancing)[] { ("call per mesh", false), ("copies together", true) };
+            var tiles = generator.TerrainTiles.Values.Select(tile => tile.GetComponent<MeshRenderer>()!).ToList();
+            var ways = new (string Name, bool IsSaving)[] { ("plainly", false), ("with savings", true) };
             var times = ways.Select(_ => new double[frames]).ToArray();
             var statistics = new RenderStatistics[ways.Length];
             var clock = new Stopwatch();
@@ -62,7 +65,8 @@ public static class SpawnViewBenchmark
             {
                 for (var way = 0; way < ways.Length; way++)
                 {
-                    host.Rendering.IsInstancingEnabled = ways[way].IsInstancing;
+                    host.Rendering.IsInstancingEnabled = ways[way].IsSaving;
+                    tiles.ForEach(tile => tile.StandInDistance = ways[way].IsSaving ? generator.terrainStandInDistance : float.PositiveInfinity);
                     clock.Restart();
                     host.Step(Frame);
                     times[way][frame] = clock.Elapsed.TotalMilliseconds;
@@ -75,7 +79,7 @@ public static class SpawnViewBenchmark
                 var median = times[way][frames / 2];
                 var drawn = statistics[way];
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{radius,6} {ways[way].Name,-16} {median,7:0.00} {1000 / median,7:0.0} {drawn.DrawCalls,6} {drawn.MeshesDrawn,7} {drawn.VerticesDrawn,9}"));
+                    $"{radius,6} {ways[way].Name,-13} {median,7:0.00} {1000 / median,7:0.0} {drawn.DrawCalls,6} {drawn.MeshesDrawn,7} {drawn.VerticesDrawn,9}"));
             }
         }
         return 0;

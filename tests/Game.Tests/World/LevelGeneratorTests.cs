@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Scenes;
 using QuillbeckStage.LevelGenerator;
 using Velloran.Schemas;
@@ -27,6 +28,55 @@ public class LevelGeneratorTests
         Assert.All(Enumerable.Range(-5, 11), j => Assert.True(world.Generator.TerrainTiles.ContainsKey(centre + new Vector2(6, j))));
         Assert.All(Enumerable.Range(-5, 11), j => Assert.True(world.Generator.TerrainTiles.ContainsKey(centre + new Vector2(-5, j))));
         Assert.DoesNotContain(log.AllErrors, message => !message.StartsWith("Template not found: Creatures/"));
+    }
+
+    [Theory]
+    [InlineData(null, 5)]
+    [InlineData("Near", 3)]
+    [InlineData("far", 9)]
+    [InlineData("Farthest", 5)]
+    public void TheStoredViewDistanceSetsTheSquareOfTilesKeptBuilt(string? stored, int radius)
+    {
+        using var log = new GameLog();
+        SharedPreferences.SetPreferenceStore(new MemoryPreferenceStore());
+        try
+        {
+            if (stored is not null)
+            {
+                SharedPreferences.Store.SetString(ViewDistanceSetting.PreferenceKey, stored);
+            }
+
+            var world = new HeadlessWorld();
+
+            Assert.Equal((2 * radius + 1) * (2 * radius + 1), world.Generator.TerrainTiles.Count);
+            Assert.Equal(stored == "Farthest", log.Warnings.Contains("Stored setting ViewDistance is \"Farthest\", not Near, Normal or Far: taken as Normal"));
+        }
+        finally
+        {
+            SharedPreferences.SetPreferenceStore(new MemoryPreferenceStore());
+        }
+    }
+
+    [Fact]
+    public void ChangingTheViewDistanceStoresItAndBuildsTheNewSquareOnTheNextFrame()
+    {
+        using var log = new GameLog();
+        SharedPreferences.SetPreferenceStore(new MemoryPreferenceStore());
+        try
+        {
+            var world = new HeadlessWorld();
+
+            world.Generator.SetViewDistance(ViewDistance.Far);
+            world.Host.Step(1 / 60f);
+
+            Assert.Equal("Far", SharedPreferences.Store.GetString(ViewDistanceSetting.PreferenceKey));
+            Assert.Equal(19 * 19, world.Generator.TerrainTiles.Count);
+            Assert.Equal(new Vector3(38, 1, 38), world.Generator.water!.Transform.LocalScale);
+        }
+        finally
+        {
+            SharedPreferences.SetPreferenceStore(new MemoryPreferenceStore());
+        }
     }
 
     [Fact]

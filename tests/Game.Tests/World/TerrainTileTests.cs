@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck.Engine.Rendering;
 using QuillbeckStage.LevelGenerator;
 using Velloran.Schemas;
 using VelloranStage;
@@ -75,6 +76,20 @@ public class TerrainTileTests
             Assert.Equal(FixtureLevel.Height(west, n, i), FixtureLevel.Height(east, 0, i));
             Assert.Equal(FixtureLevel.Height(west, i, 0), FixtureLevel.Height(south, i, n));
         });
+    }
+
+    [Fact]
+    public void AFarTileDrawsAStandInOnEverySecondCornerOfItsGround()
+    {
+        using var log = new GameLog();
+        var level = Level();
+        var tile = level.Tile(2, 3);
+        var renderer = tile.SceneObject.GetComponent<MeshRenderer>()!;
+        var full = tile.Vertices.Select(vertex => (vertex, tile.Colors[Array.IndexOf(tile.Vertices, vertex)])).ToHashSet();
+
+        Assert.Equal(tile.Vertices.Length / 4, renderer.StandIn!.VertexCount);
+        Assert.Equal(level.Generator.terrainStandInDistance, renderer.StandInDistance);
+        Assert.All(tile.StandInBuffers.Vertices.Zip(tile.StandInBuffers.Colors), corner => Assert.Contains(corner, full));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Quillbeck.Engine.Backends.Raylib;
+using Quillbeck.Engine.Rendering;
+using QuillbeckStage.LevelGenerator;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Tests.Rendering;
 using VelloranStage.WorldViewer;
@@ -43,21 +45,24 @@ public class WorldRenderingTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Scenery copies drawn together in one call show the same picture as each drawn in a call of
-    /// its own: the frame is drawn both ways with the world frozen, and the two may differ only by
-    /// rounding along edges.
+    /// The savings of the renderer keep the picture: scenery copies drawn together in one call look
+    /// as each drawn in a call of its own, and far tiles drawn as their coarser stand-ins look as
+    /// their full ground. The frame is drawn both ways with the world frozen; the two may differ
+    /// only by rounding along edges and slivers of far relief.
     /// </summary>
-    [Fact]
-    public void CopiesDrawnTogetherLookAsEachDrawnAlone()
+    [Theory]
+    [InlineData("copies together")]
+    [InlineData("stand-ins")]
+    public void TheRenderersSavingsKeepThePicture(string saving)
     {
         if (!DisplayCheck.HasDisplay())
         {
             output.WriteLine("Skipped: no display (run under xvfb-run, as tools/test.sh does).");
             return;
         }
-        var alone = Path.Combine(Path.GetTempPath(), $"velloran-world-alone-{Environment.ProcessId}.png");
-        var together = Path.Combine(Path.GetTempPath(), $"velloran-world-together-{Environment.ProcessId}.png");
-        int calls, meshes;
+        var without = Path.Combine(Path.GetTempPath(), $"velloran-world-without-{saving}-{Environment.ProcessId}.png");
+        var with = Path.Combine(Path.GetTempPath(), $"velloran-world-with-{saving}-{Environment.ProcessId}.png");
+        RenderStatistics drawn;
         using (var window = RaylibWindow.Open(new WindowOptions { Width = 1280, Height = 720, IsHidden = true, FrameRateCap = -1 }, output.WriteLine))
         {
             var host = RaylibGameLoop.CreateHost(window);
@@ -65,13 +70,26 @@ public class WorldRenderingTests(ITestOutputHelper output)
             host.Scenes.LoadScene(WorldScene.Name);
             host.RunFrames(30);
             host.Time.TimeScale = 0;
-            host.Rendering.IsInstancingEnabled = false;
-            RaylibGameLoop.Capture(host, frames: 1, alone);
-            host.Rendering.IsInstancingEnabled = true;
-            RaylibGameLoop.Capture(host, frames: 1, together);
-            (calls, meshes) = (host.Rendering.LastFrame.DrawCalls, host.Rendering.LastFrame.MeshesDrawn);
+            var tiles = host.FindComponent<LevelGenerator>()!.TerrainTiles.Values.Select(tile => tile.GetComponent<MeshRenderer>()!).ToList();
+            var standInDistance = tiles[0].StandInDistance;
+            void Use(bool isSaving)
+            {
+                if (saving == "stand-ins")
+                {
+                    tiles.ForEach(tile => tile.StandInDistance = isSaving ? standInDistance : float.PositiveInfinity);
+                }
+                else
+                {
+                    host.Rendering.IsInstancingEnabled = isSaving;
+                }
+            }
+            Use(false);
+            RaylibGameLoop.Capture(host, frames: 1, without);
+            Use(true);
+            RaylibGameLoop.Capture(host, frames: 1, with);
+            drawn = host.Rendering.LastFrame;
         }
-        var (first, second) = (PngImage.Load(alone), PngImage.Load(together));
+        var (first, second) = (PngImage.Load(without), PngImage.Load(with));
         var (total, differing) = (0.0, 0);
         for (var y = 0; y < first.Height; y++)
         {
@@ -84,9 +102,9 @@ public class WorldRenderingTests(ITestOutputHelper output)
             }
         }
         var pixels = first.Width * first.Height;
-        output.WriteLine($"{meshes} meshes in {calls} calls; mean difference {total / pixels:0.00000}, {differing} pixels differ visibly");
+        output.WriteLine($"{drawn}; mean difference {total / pixels:0.00000}, {differing} pixels differ visibly");
 
-        Assert.True(calls < meshes / 2, $"{meshes} meshes in {calls} calls");
+        Assert.True(saving == "stand-ins" ? drawn.StandInsDrawn > 10 : drawn.DrawCalls < drawn.MeshesDrawn / 2, drawn.ToString());
         Assert.True(total / pixels < 0.002, $"mean difference {total / pixels}");
         Assert.True(differing < pixels / 1000, $"{differing} pixels differ visibly");
     }
