@@ -106,8 +106,9 @@ public static class CreatureKinds
 
     public static CreatureKind? Find(string templateName) => byName.Value.GetValueOrDefault(templateName);
 
+    /// <summary>A mammal: its mouth and nose dark, whatever its coat.</summary>
     private static CreatureKind Mammal(string name, MammalShape shape, string back, string belly, string accent, string horn, SkinPattern pattern) =>
-        Kind(name, MammalBody.Build, shape, back, belly, accent, back, horn, pattern);
+        new(name, false, template => MammalBody.Build(shape, template), template => WithMouth(Palette(template, back, belly, accent, back, horn, pattern), "2A2220"));
 
     private static CreatureKind Insect(string name, InsectShape shape, string back, string belly, string accent, string wing, string horn, SkinPattern pattern) =>
         Kind(name, InsectBody.Build, shape, back, belly, accent, wing, horn, pattern);
@@ -129,6 +130,12 @@ public static class CreatureKinds
 
     private static CreatureKind Kind<TShape>(string name, Func<TShape, string, CreatureBody> plan, TShape shape, string back, string belly, string accent, string wing, string horn, SkinPattern pattern) =>
         new(name, false, template => plan(shape, template), template => Palette(template, back, belly, accent, wing, horn, pattern));
+
+    private static Material WithMouth(Material palette, string mouth)
+    {
+        palette.SetColor(CreaturePalette.Mouth, Color.FromHex(mouth));
+        return palette;
+    }
 
     private static Material Palette(string name, string back, string belly, string accent, string wing, string horn, SkinPattern pattern) =>
         CreaturePalette.Create(name, Color.FromHex(back), Color.FromHex(belly), Color.FromHex(accent), Color.FromHex(wing), Color.FromHex(horn), pattern);

@@ -56,22 +56,24 @@ public static class DragonBody
         var g = stage.Girth;
         var hs = stage.HeadSize;
         var neckBase = new Vector3(0, height + 0.35f * g, 0.42f * stage.BodyLength);
-        var direction = Vector3.Normalize(new Vector3(0, 0.78f, 0.62f));
+        // The neck leaves the chest leaning forward and curves up to hold the head high: an S of a swan's.
+        Vector3 Along(float t) => Vector3.Normalize(Vector3.Lerp(new Vector3(0, 0.5f, 0.87f), new Vector3(0, 0.94f, 0.34f), t));
         Span<BodyRing> rings = stackalloc BodyRing[stage.NeckJoints + 2];
-        rings[0] = new BodyRing(neckBase - direction * 0.1f * g, 0.55f * g, 0.6f * g, chest);
+        rings[0] = new BodyRing(neckBase - Along(0) * 0.15f * g, 0.62f * g, 0.66f * g, chest);
         var parent = chest;
         var neck = new List<int>();
+        var at = neckBase;
         for (var i = 0; i < stage.NeckJoints; i++)
         {
-            var at = neckBase + direction * (stage.NeckLength * i / stage.NeckJoints);
             parent = b.Joint($"Neck{i + 1}", parent, at);
             neck.Add(parent);
-            var radius = g * (0.48f - 0.16f * i / stage.NeckJoints);
-            rings[i + 1] = new BodyRing(at, radius, radius * 1.1f, parent);
+            var radius = g * (0.5f - 0.18f * i / stage.NeckJoints);
+            rings[i + 1] = new BodyRing(at, radius, radius * 1.12f, parent);
+            at += Along((i + 0.5f) / stage.NeckJoints) * (stage.NeckLength / stage.NeckJoints);
         }
-        var top = neckBase + direction * stage.NeckLength;
+        var top = at;
         var head = b.Joint("Head", parent, top);
-        rings[^1] = new BodyRing(top, 0.32f * g + 0.15f * hs, 0.34f * g + 0.2f * hs, head);
+        rings[^1] = new BodyRing(top, 0.3f * g + 0.16f * hs, 0.32f * g + 0.2f * hs, head);
         b.On(chest).Loft(rings, 5, Back, Belly);
 
         var snout = stage.SnoutLength * hs;
@@ -138,10 +140,10 @@ public static class DragonBody
         // A walk: left hind, left fore, right hind, right fore, each a quarter of a step after the last.
         (string Name, int Parent, float Z, float Phase, float Thigh, int Side)[] placements =
         [
-            ("LegFL", chest, 0.3f * stage.BodyLength, 0.25f, 0.36f, -1),
-            ("LegFR", chest, 0.3f * stage.BodyLength, 0.75f, 0.36f, 1),
-            ("LegHL", body, -0.28f * stage.BodyLength, 0f, 0.5f, -1),
-            ("LegHR", body, -0.28f * stage.BodyLength, 0.5f, 0.5f, 1),
+            ("LegFL", chest, 0.3f * stage.BodyLength, 0.25f, 0.42f, -1),
+            ("LegFR", chest, 0.3f * stage.BodyLength, 0.75f, 0.42f, 1),
+            ("LegHL", body, -0.28f * stage.BodyLength, 0f, 0.58f, -1),
+            ("LegHR", body, -0.28f * stage.BodyLength, 0.5f, 0.58f, 1),
         ];
         foreach (var (jointName, parent, z, phase, thigh, side) in placements)
         {
@@ -169,14 +171,14 @@ public static class DragonBody
         var joints = new List<int>();
         Span<BodyRing> rings = stackalloc BodyRing[count + 2];
         Vector3 PointAt(float t) => new(0, height * (1 - 0.7f * t) + 0.05f * g, -0.45f * stage.BodyLength - stage.TailLength * t);
-        rings[0] = new BodyRing(PointAt(0) + new Vector3(0, 0, 0.1f * g), 0.48f * g, 0.42f * g, body);
+        rings[0] = new BodyRing(PointAt(0) + new Vector3(0, 0, 0.1f * g), 0.55f * g, 0.5f * g, body);
         var parent = body;
         for (var i = 0; i < count; i++)
         {
             var t = (float)i / count;
             parent = b.Joint($"Tail{i + 1}", parent, PointAt(t));
             joints.Add(parent);
-            var radius = g * (0.42f * (1 - t) + 0.06f);
+            var radius = g * (0.5f * MathF.Pow(1 - t, 1.3f) + 0.05f);
             rings[i + 1] = new BodyRing(PointAt(t + 0.5f / count), radius, radius * 0.9f, parent);
         }
         rings[^1] = new BodyRing(PointAt(1), 0, 0, parent);

@@ -62,8 +62,8 @@ public static class InsectBody
                 var spread = (pair - 1) * 0.35f * reach;
                 legs.Add(BodyParts.Leg(b, $"Leg{(side < 0 ? "L" : "R")}{pair + 1}", body,
                     new Vector3(side * 0.6f * t, height - 0.1f * t, z),
-                    new Vector3(side * (0.6f * t + 0.45f * reach), height + 0.2f * reach, z - spread * 0.5f),
-                    new Vector3(side * (0.6f * t + 0.85f * reach), 0, z - spread),
+                    new Vector3(side * (0.6f * t + 0.4f * reach), height + 0.08f * reach, z - spread * 0.5f),
+                    new Vector3(side * (0.6f * t + 0.7f * reach), 0, z - spread),
                     0.1f * t + 0.02f, 0, 3, side, phase, Accent, Accent, sprawls: true, capFoot: false));
             }
         }
@@ -104,9 +104,17 @@ public static class InsectBody
                 }
                 break;
             case InsectWings.Shell:
-                // The domed wing cases cover the abdomen and thorax; the palette's pattern spots them.
-                var dome = new Vector3(0, height + 0.25f * t, -0.45f * shape.AbdomenLength);
-                b.On(body).Ellipsoid(dome, new Vector3(shape.AbdomenGirth * 1.25f, shape.AbdomenGirth * 1.05f, shape.AbdomenLength * 0.85f + t * 0.5f), 6, 2, Back, Belly);
+                // The domed wing cases cover the abdomen and thorax, their rim low on the body; the
+                // palette's pattern spots them.
+                var rim = new Vector3(0, height - 0.35f * t, -0.4f * shape.AbdomenLength);
+                var (across, along, dome) = (shape.AbdomenGirth * 1.3f, shape.AbdomenLength * 0.8f + t * 0.4f, shape.AbdomenGirth * 1.5f);
+                b.On(body).Loft(
+                [
+                    new BodyRing(rim, across, along),
+                    new BodyRing(rim + new Vector3(0, 0.5f * dome, 0), across * 0.92f, along * 0.92f),
+                    new BodyRing(rim + new Vector3(0, 0.85f * dome, 0), across * 0.55f, along * 0.55f),
+                    new BodyRing(rim + new Vector3(0, dome, 0), 0),
+                ], 8, Back, Back, capStart: true, capRegion: Belly);
                 break;
         }
         return wings;

@@ -45,13 +45,13 @@ public static class ScorpionBody
             arms.Add(new RigWing(shoulder, claw, side));
         }
 
-        // The tail rises from the back end in a curl that ends above the body, sting forward.
+        // The tail goes back from the body's end, rises in a half circle and curls forward over it, sting first.
         var root = new Vector3(0, height + 0.05f * w, -0.48f * length);
+        var curlRadius = shape.TailLength / 4.2f;
         var curl = Enumerable.Range(0, 5).Select(i =>
         {
-            var angle = MathF.PI * 0.95f * i / 4;
-            var radius = shape.TailLength * 0.32f;
-            return root + new Vector3(0, radius * MathF.Sin(angle) * 1.5f, -radius * MathF.Sin(angle * 0.5f + 0.2f) * 0.6f - radius * (1 - MathF.Cos(angle)) * -0.35f);
+            var angle = 1.35f * MathF.PI * i / 4;
+            return root + new Vector3(0, curlRadius * (1 - MathF.Cos(angle)), -curlRadius * MathF.Sin(angle));
         }).ToList();
         var tail = BodyParts.Chain(b, "Tail", body, new BodyRing(root + new Vector3(0, 0, 0.05f * length), 0.35f * w, 0.25f * w), curl,
             t => shape.TailThickness * (1 - 0.35f * t), 3, Back, Belly, flatten: 0.85f, capTip: true);

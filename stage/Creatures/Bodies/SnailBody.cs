@@ -44,7 +44,7 @@ public static class SnailBody
         }
 
         var shell = b.Joint("Shell", feet[1], new Vector3(0, 0.4f * width, -0.1f * length));
-        Shell(b, shape, shell, new Vector3(0, 0.35f * width + shape.ShellRadius * 0.9f, -0.1f * length));
+        Shell(b, shape, shell, new Vector3(0, 0.3f * width + shape.ShellRadius * 0.85f, -0.1f * length));
         var layout = new RigLayout
         {
             Body = body,
@@ -61,35 +61,37 @@ public static class SnailBody
     }
 
     /// <summary>
-    /// A shell wound round its axis: a flat coil seen side on (spire 0) or a turret rising in turns
-    /// (spire up to 1), lofted along the spiral with a shrinking ring.
+    /// A shell of whorls, each smaller than the last: side by side round the coil's axis for a flat
+    /// coil (spire 0), stacked up into a turret for a sea snail's spire (spire 1); spikes stand out
+    /// of the outer whorls of lava and frost snails.
     /// </summary>
     private static void Shell(BodyBuilder b, SnailShape shape, int joint, Vector3 centre)
     {
-        const int steps = 9;
-        var rings = new BodyRing[steps + 1];
+        const int whorls = 3;
         var radius = shape.ShellRadius;
-        for (var i = 0; i <= steps; i++)
+        var spire = Math.Clamp(shape.ShellSpire, 0f, 1f);
+        b.On(joint);
+        for (var i = 0; i < whorls; i++)
         {
-            var t = (float)i / steps;
-            var angle = MathF.Tau * 1.6f * t;
-            var coil = radius * 0.62f * (1 - 0.85f * t);
-            var rise = shape.ShellSpire * radius * 1.6f * t;
-            // The flat coil turns in the body's length-and-height plane; a spire turns round the vertical and climbs.
-            var at = shape.ShellSpire > 0.3f
-                ? centre + new Vector3(coil * MathF.Cos(angle), rise - 0.3f * radius, coil * MathF.Sin(angle))
-                : centre + new Vector3(0, coil * MathF.Sin(angle), -coil * MathF.Cos(angle));
-            var ring = i == steps ? 0f : radius * 0.55f * (1 - 0.8f * t);
-            rings[i] = new BodyRing(at, ring * 0.85f, ring);
+            var size = radius * MathF.Pow(0.62f + 0.08f * spire, i);
+            // A coil turns about the side-to-side axis; a spire climbs round the vertical one, leaning back.
+            var coil = new Vector3(0.28f * radius * i, 0.22f * radius * i, -0.18f * radius * i);
+            var turret = new Vector3(0, 0.52f * radius * i, -0.16f * radius * i);
+            var at = centre + Vector3.Lerp(coil, turret, spire);
+            var axis = Vector3.Lerp(Vector3.UnitX, Vector3.UnitY, spire);
+            b.Ellipsoid(at, new Vector3(size, size, size * (0.62f + 0.05f * spire)), axis, 7, 2, i % 2 == 0 ? Accent : Back, Back);
         }
-        b.On(joint).Loft(rings, 6, Accent, Back, capStart: true);
+        if (spire > 0.5f)
+        {
+            var top = centre + new Vector3(0, 0.52f * radius * (whorls - 0.6f), -0.16f * radius * whorls);
+            b.Spike(top, top + new Vector3(0, 0.55f * radius, -0.12f * radius), 0.3f * radius, 5, Accent);
+        }
         for (var i = 0; i < shape.ShellSpikes; i++)
         {
-            var t = (i + 0.5f) / shape.ShellSpikes * 0.7f;
-            var at = rings[(int)(t * steps)].Centre;
-            var outward = Vector3.Normalize(at - centre + new Vector3(0, 0.4f * radius, 0));
-            var foot = at + outward * radius * 0.4f * (1 - t);
-            b.Spike(foot, foot + outward * radius * 0.55f, 0.1f * radius, 3, Horn);
+            var angle = MathF.Tau * i / shape.ShellSpikes + 0.4f;
+            var outward = Vector3.Normalize(new Vector3(0.3f, MathF.Sin(angle) + 0.4f, MathF.Cos(angle)));
+            var foot = centre + outward * radius * 0.85f;
+            b.Spike(foot, foot + outward * radius * 0.6f, 0.12f * radius, 3, Horn);
         }
     }
 }

@@ -15,7 +15,7 @@ public static class EyeMaterials
     public static IReadOnlyList<Material> All { get; } =
     [
         Eyes("EyesAmber", "E8A020"),
-        Eyes("EyesBlack", "1A1614", "C8C0B8"),
+        Eyes("EyesBlack", "1A1614", "6A6460"),
         Eyes("EyesBlue", "3A8CF0"),
         Eyes("EyesBrown", "7A4A22"),
         Eyes("EyesGold", "F4C430"),
