@@ -65,8 +65,15 @@ public sealed partial class Creature : IStatistics
         DurationalModifiers = durationalModifiers ?? [];
     }
 
-    /// <summary>The one generator every game rule draws from; tests seed or script it.</summary>
-    public static Random Random { get; set; } = new(unchecked((int)WallClock.Now.Ticks));
+    /// <summary>
+    /// The one generator every game rule draws from, seeded from the game seed (part of the
+    /// <see cref="SharedState"/>); tests seed or script it.
+    /// </summary>
+    public static Random Random
+    {
+        get => RandomState.Current.Random;
+        set => RandomState.Current.Random = value;
+    }
 
     public CreatureDefinition CreatureDefinition { get; }
 
@@ -344,5 +351,14 @@ public sealed partial class Creature : IStatistics
         public int Height { get; } = Scale(definition.Height, modifier);
 
         private static int Scale(int baseValue, decimal modifier) => (int)(baseValue * modifier);
+    }
+
+    private sealed class RandomState(Random random)
+    {
+        private static readonly SharedPart<RandomState> state = new(static shared => new RandomState(shared.NewRandom("Creature")));
+
+        public static RandomState Current => state.Value;
+
+        public Random Random { get; set; } = random;
     }
 }

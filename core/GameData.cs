@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Utilities;
 using Velloran.Schemas;
 
@@ -5,18 +6,27 @@ namespace Velloran;
 
 /// <summary>
 /// The registry of every definition and the player. The most recently constructed instance is the
-/// live one; items are process-wide. Lookups return the first match in table order.
+/// live one; items are process-wide. Both are part of the <see cref="SharedState"/>. Lookups return
+/// the first match in table order.
 /// </summary>
 public class GameData
 {
     public GameData()
     {
-        Instance = this;
+        State.Instance = this;
     }
 
-    public static GameData Instance { get; private set; } = new();
+    public static GameData Instance => State.Instance ?? new GameData();
 
-    public static List<Item> Items { get; private set; } = [];
+    public static List<Item> Items
+    {
+        get => State.Items;
+        private set => State.Items = value;
+    }
+
+    private static readonly SharedPart<RegistryState> state = new(static _ => new RegistryState());
+
+    private static RegistryState State => state.Value;
 
     /// <summary>The dragons offered on a first start, in the order they are shown.</summary>
     public IReadOnlyList<CreatureId> StartingCreatureIds { get; } =
@@ -76,5 +86,11 @@ public class GameData
         {
             SharedLogger.LogError("Duplicate id in items: " + duplicate);
         }
+    }
+
+    private sealed class RegistryState
+    {
+        public GameData? Instance { get; set; }
+        public List<Item> Items { get; set; } = [];
     }
 }

@@ -1,14 +1,24 @@
+using Quillbeck;
+
 namespace Velloran;
 
 /// <summary>
 /// The wall clock that training and growth run on, also across runs of the game. Timers compare
 /// absolute instants, so a change of the local clock's offset (daylight saving, another time zone)
 /// moves no timer; local time is only how moments are written. Tests replace the provider to move
-/// time or to choose the local time zone.
+/// time or to choose the local time zone. The provider is part of the <see cref="SharedState"/>.
 /// </summary>
 public static class WallClock
 {
-    public static TimeProvider Provider { get; set; } = TimeProvider.System;
+    public static TimeProvider Provider
+    {
+        get => State.Provider;
+        set => State.Provider = value;
+    }
+
+    private static readonly SharedPart<ClockState> state = new(static _ => new ClockState());
+
+    private static ClockState State => state.Value;
 
     public static DateTimeOffset UtcNow => Provider.GetUtcNow();
 
@@ -17,4 +27,9 @@ public static class WallClock
 
     /// <summary>A moment in local time, with the offset the local zone had at that moment.</summary>
     public static DateTimeOffset ToLocal(DateTimeOffset moment) => TimeZoneInfo.ConvertTime(moment, Provider.LocalTimeZone);
+
+    private sealed class ClockState
+    {
+        public TimeProvider Provider { get; set; } = TimeProvider.System;
+    }
 }

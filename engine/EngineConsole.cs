@@ -1,31 +1,29 @@
+
 namespace Quillbeck.Engine;
 
 /// <summary>
 /// The engine's own console: where the engine reports failures in components and scenes, and where
 /// the few game checks that bypass the game's logger write. The app points <see cref="Sink"/> at its
-/// log file; tests capture it.
+/// log file; tests capture it. The sink is part of the <see cref="SharedState"/>.
 /// </summary>
 public static class EngineConsole
 {
-    private static readonly AsyncLocal<Action<ConsoleLevel, string>?> capture = new();
-    private static Action<ConsoleLevel, string> sink = WriteToStandardError;
-
     /// <summary>Receives every line; never null (setting null restores standard error).</summary>
     public static Action<ConsoleLevel, string> Sink
     {
-        get => sink;
-        set => sink = value ?? WriteToStandardError;
+        get => State.Sink;
+        set => State.Sink = value ?? WriteToStandardError;
     }
 
-    /// <summary>
-    /// Sends the lines written from the calling flow of work (a test, say) to <paramref name="receiver"/>
-    /// instead of <see cref="Sink"/> until disposed; lines from elsewhere still go to the sink, so
-    /// tests running side by side do not see each other's lines.
-    /// </summary>
+    private static readonly SharedPart<ConsoleState> state = new(static _ => new ConsoleState());
+
+    private static ConsoleState State => state.Value;
+
+    /// <summary>Sends the lines to <paramref name="receiver"/> instead of <see cref="Sink"/> until disposed.</summary>
     public static IDisposable Capture(Action<ConsoleLevel, string> receiver)
     {
-        var previous = capture.Value;
-        capture.Value = receiver;
+        var previous = Sink;
+        Sink = receiver;
         return new CaptureScope(previous);
     }
 
@@ -39,11 +37,16 @@ public static class EngineConsole
     public static void LogException(Exception exception, string where) =>
         Write(ConsoleLevel.Error, $"{where}: {exception}");
 
-    private static void Write(ConsoleLevel level, string message) => (capture.Value ?? sink)(level, message);
+    private static void Write(ConsoleLevel level, string message) => State.Sink(level, message);
 
-    private sealed class CaptureScope(Action<ConsoleLevel, string>? previous) : IDisposable
+    private sealed class CaptureScope(Action<ConsoleLevel, string> previous) : IDisposable
     {
-        public void Dispose() => capture.Value = previous;
+        public void Dispose() => Sink = previous;
+    }
+
+    private sealed class ConsoleState
+    {
+        public Action<ConsoleLevel, string> Sink { get; set; } = WriteToStandardError;
     }
 
     private static void WriteToStandardError(ConsoleLevel level, string message) =>

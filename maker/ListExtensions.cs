@@ -1,13 +1,16 @@
+using Quillbeck;
+
 namespace QuillbeckStage;
 
 public static class ListExtensions
 {
-    // One generator for every shuffle in the process, seeded from the local clock.
-    private static readonly Random rng = new(unchecked((int)DateTime.Now.Ticks));
+    // One generator for every shuffle, seeded from the game seed.
+    private static readonly SharedPart<Random> generator = new(static shared => shared.NewRandom("Shuffle"));
 
     /// <summary>Reorders the list in place (Fisher-Yates from the back).</summary>
     public static void Shuffle<T>(this IList<T> list)
     {
+        var rng = generator.Value;
         var n = list.Count;
         while (n > 1)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Utilities;
 using QuillbeckStage;
@@ -12,7 +13,11 @@ public sealed class GameCamera : Component, IExploringCamera
     private FollowTargetSpherical? follower;
     private Vector3 cinematicStartPosition;
 
-    public static GameCamera? Instance { get; private set; }
+    public static GameCamera? Instance
+    {
+        get => SharedInstance<GameCamera>.Value;
+        private set => SharedInstance<GameCamera>.Value = value;
+    }
 
     public GameCameraState State { get; private set; }
 

@@ -46,7 +46,11 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
     private bool needsRespawnAfterCombat;
     private bool isRunningTestCombat;
 
-    public static GameController? Instance { get; private set; }
+    public static GameController? Instance
+    {
+        get => SharedInstance<GameController>.Value;
+        private set => SharedInstance<GameController>.Value = value;
+    }
 
     /// <summary>Developer hot keys work only here (the command line's --dev stands for the authoring environment).</summary>
     public static bool IsAuthoringEnvironment { get; set; }

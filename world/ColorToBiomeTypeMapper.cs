@@ -6,7 +6,11 @@ namespace QuillbeckStage.LevelGenerator;
 /// <summary>The biome of each colour of the biome map, loaded from "BiomeMapColors".</summary>
 public static class ColorToBiomeTypeMapper
 {
-    public static Dictionary<string, BiomeType> Map { get; set; } = [];
+    public static Dictionary<string, BiomeType> Map
+    {
+        get => ColorTables.Current.Biomes;
+        set => ColorTables.Current.Biomes = value;
+    }
 
     public static void FromJson(string json)
     {

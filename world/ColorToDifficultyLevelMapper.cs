@@ -6,7 +6,11 @@ namespace QuillbeckStage.LevelGenerator;
 /// <summary>The difficulty level index of each colour of the difficulty map, loaded from "DifficultyLevelsColorMap".</summary>
 public static class ColorToDifficultyLevelMapper
 {
-    public static Dictionary<string, int> Map { get; set; } = [];
+    public static Dictionary<string, int> Map
+    {
+        get => ColorTables.Current.DifficultyLevels;
+        set => ColorTables.Current.DifficultyLevels = value;
+    }
 
     public static void FromJson(string json)
     {

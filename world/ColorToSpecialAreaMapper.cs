@@ -7,12 +7,11 @@ namespace QuillbeckStage.LevelGenerator;
 /// <summary>The special area of each colour of the special-area map; a fixed table.</summary>
 public static class ColorToSpecialAreaMapper
 {
-    public static Dictionary<string, SpecialArea> Map { get; set; } = new()
+    public static Dictionary<string, SpecialArea> Map
     {
-        ["000000"] = SpecialArea.None,
-        ["FF0000"] = SpecialArea.Flat,
-        ["00FF00"] = SpecialArea.Training,
-    };
+        get => ColorTables.Current.SpecialAreas;
+        set => ColorTables.Current.SpecialAreas = value;
+    }
 
     public static void FromJson(string json) => Map = ColorTableJson.Parse<SpecialArea>(json);
 

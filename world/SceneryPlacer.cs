@@ -9,12 +9,12 @@ namespace QuillbeckStage.LevelGenerator;
 /// </summary>
 public sealed class SceneryPlacer(LevelGenerator generator, LevelEncounters encounters)
 {
-    /// <summary>Places the items of tile (x, y) from the world seed and the tile's position, then re-seeds from the clock.</summary>
+    /// <summary>Places the items of tile (x, y) from the world seed and the tile's position, then re-seeds from the game seed.</summary>
     public void PlaceItems(int x, int y, SceneObject tile, TerrainTile terrain, BiomeSettings settings)
     {
         WorldRandom.InitState(unchecked(generator.seed + x + y * generator.PixelMapWidth * generator.terrainTileSize));
         PlaceItems(tile, terrain, settings);
-        WorldRandom.InitStateFromClock();
+        WorldRandom.InitStateFromGameSeed();
     }
 
     private void PlaceItems(SceneObject tile, TerrainTile terrain, BiomeSettings settings)

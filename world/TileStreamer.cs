@@ -40,7 +40,7 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
     {
         WorldRandom.InitState(generator.seed);
         startOffset = new Vector2(WorldRandom.Range(0, noiseRange.X), WorldRandom.Range(0, noiseRange.Y));
-        WorldRandom.InitStateFromClock();
+        WorldRandom.InitStateFromGameSeed();
         previousCenterTiles = null;
         wantedTiles.Clear();
     }

@@ -1,3 +1,4 @@
+
 namespace Quillbeck.Engine.Resources;
 
 /// <summary>
@@ -8,8 +9,16 @@ public static class TextResources
 {
     private static readonly string[] textExtensions = [".csv", ".json", ".txt"];
 
-    /// <summary>The folder resources are read from; tests point it elsewhere.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The folder resources are read from (part of the <see cref="SharedState"/>); tests point it elsewhere.</summary>
+    public static string ContentRoot
+    {
+        get => State.ContentRoot;
+        set => State.ContentRoot = value;
+    }
+
+    private static readonly SharedPart<ContentState> state = new(static _ => new ContentState());
+
+    private static ContentState State => state.Value;
 
     /// <summary>The text of the named resource, or null when there is none.</summary>
     public static string? Load(string name)
@@ -50,5 +59,10 @@ public static class TextResources
     {
         var parts = name.Split(['\\', '/'], StringSplitOptions.RemoveEmptyEntries);
         return Path.Combine([ContentRoot, .. parts]);
+    }
+
+    private sealed class ContentState
+    {
+        public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
     }
 }

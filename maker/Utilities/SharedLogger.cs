@@ -2,44 +2,51 @@ namespace Quillbeck.Utilities;
 
 /// <summary>
 /// The process-wide logging facade. Every message is remembered by severity and then handed to the
-/// installed back end; without a back end it is only remembered.
+/// installed back end; without a back end it is only remembered. The back end and the remembered
+/// messages are part of the <see cref="SharedState"/>.
 /// </summary>
 public static class SharedLogger
 {
-    private static ILogger? logger;
+    private static readonly SharedPart<LoggerState> state = new(static _ => new LoggerState());
 
-    public static string? LastDebug { get; set; }
+    private static LoggerState State => state.Value;
 
-    public static string? LastWarning { get; set; }
+    public static string? LastDebug { get => State.LastDebug; set => State.LastDebug = value; }
 
-    public static string? LastInfo { get; set; }
+    public static string? LastWarning { get => State.LastWarning; set => State.LastWarning = value; }
 
-    public static string? LastError { get; set; }
+    public static string? LastInfo { get => State.LastInfo; set => State.LastInfo = value; }
 
-    public static void SetLoggingInterface(ILogger? logger) => SharedLogger.logger = logger;
+    public static string? LastError { get => State.LastError; set => State.LastError = value; }
+
+    public static void SetLoggingInterface(ILogger? logger) => State.Logger = logger;
 
     public static void LogDebug(string message)
     {
-        LastDebug = message;
-        logger?.LogDebug(message);
+        var state = State;
+        state.LastDebug = message;
+        state.Logger?.LogDebug(message);
     }
 
     public static void LogInfo(string message)
     {
-        LastInfo = message;
-        logger?.LogInfo(message);
+        var state = State;
+        state.LastInfo = message;
+        state.Logger?.LogInfo(message);
     }
 
     public static void LogWarning(string message)
     {
-        LastWarning = message;
-        logger?.LogWarning(message);
+        var state = State;
+        state.LastWarning = message;
+        state.Logger?.LogWarning(message);
     }
 
     public static void LogError(string message)
     {
-        LastError = message;
-        logger?.LogError(message);
+        var state = State;
+        state.LastError = message;
+        state.Logger?.LogError(message);
     }
 
     public static void LogException(string message, Exception? e) =>
@@ -69,5 +76,14 @@ public static class SharedLogger
         LastWarning = string.Empty;
         LastInfo = string.Empty;
         LastDebug = string.Empty;
+    }
+
+    private sealed class LoggerState
+    {
+        public ILogger? Logger { get; set; }
+        public string? LastDebug { get; set; }
+        public string? LastWarning { get; set; }
+        public string? LastInfo { get; set; }
+        public string? LastError { get; set; }
     }
 }

@@ -29,11 +29,23 @@ public sealed class GameAnalytics : IGameAnalytics
     [ThreadStatic]
     private static bool isReportingFailure;
 
-    /// <summary>The analytics service events go to; absent until the game installs one.</summary>
-    public static IAnalyticsService? Service { get; set; }
+    /// <summary>The analytics service events go to (part of the <see cref="SharedState"/>); absent until the game installs one.</summary>
+    public static IAnalyticsService? Service
+    {
+        get => State.Service;
+        set => State.Service = value;
+    }
 
     /// <summary>When on, each sent event is also written as a debug line.</summary>
-    public static bool DumpStatsToConsole { get; set; }
+    public static bool DumpStatsToConsole
+    {
+        get => State.DumpStatsToConsole;
+        set => State.DumpStatsToConsole = value;
+    }
+
+    private static readonly SharedPart<AnalyticsState> state = new(static _ => new AnalyticsState());
+
+    private static AnalyticsState State => state.Value;
 
     public static void LogScreenVisit(string id, string details) => SendCustomEvent(ScreenVisitEventName, id, details, true);
 
@@ -150,5 +162,11 @@ public sealed class GameAnalytics : IGameAnalytics
                 isReportingFailure = false;
             }
         }
+    }
+
+    private sealed class AnalyticsState
+    {
+        public IAnalyticsService? Service { get; set; }
+        public bool DumpStatsToConsole { get; set; }
     }
 }

@@ -1,2 +1,4 @@
-// The registry, the logger and the shared random generator are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs on a shared state of its own (registry, generators, logger), made fresh after
+// each test, so classes run side by side.
+[assembly: TestFramework("Velloran.Tests.IsolatedStateFramework", "Velloran.Core.Tests")]
+[assembly: FreshSharedState]

@@ -5,6 +5,7 @@ using Quillbeck.Engine.UI;
 
 namespace Velloran.Tests;
 
+[Collection(OneAtATime.Name)]
 public class AppDisplayScaleTests
 {
     private static readonly Rect screen = new(0, 0, 1280, 720);

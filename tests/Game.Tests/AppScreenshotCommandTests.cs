@@ -5,6 +5,7 @@ using Velloran.App;
 
 namespace Velloran.Tests;
 
+[Collection(OneAtATime.Name)]
 public class AppScreenshotCommandTests
 {
     private static readonly string usage = "Usage: " + ScreenshotCommand.Usage;

@@ -3,6 +3,7 @@ using Velloran.App;
 
 namespace Velloran.Tests;
 
+[Collection(OneAtATime.Name)]
 public class CheckCommandTests
 {
     [Fact]

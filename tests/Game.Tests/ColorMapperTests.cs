@@ -12,7 +12,7 @@ public class ColorMapperTests
     [Fact]
     public void LoadsAndReportsABiomeTable()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         ColorToBiomeTypeMapper.FromJson(FiveBiomes);
 
@@ -27,7 +27,7 @@ public class ColorMapperTests
     [Fact]
     public void AShortTableIsReportedAndStillUsed()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         ColorToBiomeTypeMapper.FromJson("""{ "FFFFFF": "Arctic", "1E50C8": "Ocean", "F0DC82": "Beach", "50C83C": "Grass" }""");
         ColorToDifficultyLevelMapper.FromJson("""{ "00C800": 0 }""");
@@ -42,7 +42,7 @@ public class ColorMapperTests
     [Fact]
     public void UnknownColorsFallBackWithTheirMessages()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         ColorToBiomeTypeMapper.FromJson("""{ "ffffff": "Arctic", "1e50c8": "Ocean", "f0dc82": "Beach", "50c83c": "Grass", "1e6e28": "Forest" }""");
         ColorToDifficultyLevelMapper.FromJson("""{ "00C800": 0, "78DC00": 1, "DCDC00": 2, "FFB400": 3, "FF7800": 4 }""");
         var pink = Color.FromBytes(255, 0, 128, 200);
@@ -58,7 +58,7 @@ public class ColorMapperTests
     [Fact]
     public void AnEmptyBiomeTableIsReportedOnEveryLookup()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         ColorToBiomeTypeMapper.Map = [];
 
         Assert.Equal(BiomeType.Grass, ColorToBiomeTypeMapper.ToBiomeType(Color.Black));

@@ -5,8 +5,6 @@ namespace Velloran.Tests;
 /// <summary>A throwaway content folder, named after the test, that text resources are read from.</summary>
 public sealed class ContentFolder : IDisposable
 {
-    private readonly string previousRoot = TextResources.ContentRoot;
-
     public ContentFolder(string testName)
     {
         Root = Path.Combine(Path.GetTempPath(), "velloran-tests", testName + "-" + Guid.NewGuid().ToString("N"));
@@ -32,7 +30,6 @@ public sealed class ContentFolder : IDisposable
 
     public void Dispose()
     {
-        TextResources.ContentRoot = previousRoot;
         Directory.Delete(Root, recursive: true);
     }
 }

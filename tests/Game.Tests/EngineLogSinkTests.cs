@@ -15,17 +15,9 @@ public class EngineLogSinkTests
         EngineConsole.Sink = (level, message) => lines.Add((level, message));
         GameAnalytics.Service = analytics;
         SharedLogger.SetLoggingInterface(new EngineLogSink());
-        try
-        {
-            SharedLogger.LogWarning("odd");
-            SharedLogger.LogError("broken");
-        }
-        finally
-        {
-            SharedLogger.SetLoggingInterface(null);
-            GameAnalytics.Service = null;
-            EngineConsole.Sink = null!;
-        }
+
+        SharedLogger.LogWarning("odd");
+        SharedLogger.LogError("broken");
 
         // The sending is logged as info, so an error report never loops into another.
         Assert.Equal([(ConsoleLevel.Warning, "odd"), (ConsoleLevel.Error, "broken")], lines[..2]);

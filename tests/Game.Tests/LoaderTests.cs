@@ -39,7 +39,7 @@ public class LoaderTests
     public void LoadsEveryTableIntoTheRegistry()
     {
         using var content = Complete(nameof(LoadsEveryTableIntoTheRegistry));
-        using var log = new GameLog();
+        using var log = new LogCapture();
         _ = new GameData();
 
         var spawn = Loader.LoadCoreGame();
@@ -62,7 +62,7 @@ public class LoaderTests
         using var content = new ContentFolder(nameof(MissingResourcesAreReportedAndTheLoadGoesOn))
             .With("Definitions/Attacks.csv", Attacks)
             .With("Definitions/Creatures/A.csv", CreatureHeader + Snail);
-        using var log = new GameLog();
+        using var log = new LogCapture();
         _ = new GameData();
 
         Loader.LoadCoreGame();
@@ -84,7 +84,7 @@ public class LoaderTests
     public void MissingTablesLeaveEmptyLists()
     {
         using var content = new ContentFolder(nameof(MissingTablesLeaveEmptyLists));
-        using var log = new GameLog();
+        using var log = new LogCapture();
         _ = new GameData();
 
         Loader.LoadCoreGame();
@@ -99,7 +99,7 @@ public class LoaderTests
     {
         using var content = Complete(nameof(AMalformedAttackRowStopsTheLoadNamingTableRowAndColumn))
             .With("Definitions/Attacks.csv", Attacks + "claw,Claw,Melee,,1,lots,0,,0,0\n");
-        using var log = new GameLog();
+        using var log = new LogCapture();
         _ = new GameData();
 
         var error = Assert.Throws<InvalidDataException>(() => Loader.LoadCoreGame());
@@ -113,7 +113,7 @@ public class LoaderTests
         using var content = Complete(nameof(ReportsDuplicateAttacksAndCreatures))
             .With("Definitions/Attacks.csv", Attacks + "bite,Bite again,Melee,,1,2,0,,0,0\n")
             .With("Definitions/Creatures/B.csv", CreatureHeader + Snail);
-        using var log = new GameLog();
+        using var log = new LogCapture();
         _ = new GameData();
 
         Loader.LoadCoreGame();
@@ -129,7 +129,7 @@ public class LoaderTests
     public void AnUnreadableColorMapIsReportedAndTheOldTableStays()
     {
         using var content = Complete(nameof(AnUnreadableColorMapIsReportedAndTheOldTableStays));
-        using var log = new GameLog();
+        using var log = new LogCapture();
         Loader.LoadMapColorMappings();
         content.With("BiomeMapColors.json", "{ \"FFFFFF\": \"Moon\" }");
 

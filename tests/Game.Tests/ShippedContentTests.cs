@@ -12,7 +12,7 @@ public class ShippedContentTests
     public void TheShippedTablesLoadWithNoErrorLogged()
     {
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), TextResources.ContentRoot);
-        using var log = new GameLog();
+        using var log = new LogCapture();
         _ = new GameData();
 
         Loader.LoadCoreGame();
@@ -28,7 +28,7 @@ public class ShippedContentTests
     {
         _ = new GameData();
         Loader.LoadCoreGame();
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var biomeTables = Directory.GetFiles(Path.Combine(TextResources.ContentRoot, "Biomes"), "Encounters.csv", SearchOption.AllDirectories);
 
         var encounters = biomeTables.SelectMany(path => EncounterDefinition.ParseCsvData(File.ReadAllText(path), false)).ToList();

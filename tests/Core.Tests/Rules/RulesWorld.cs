@@ -24,9 +24,6 @@ public sealed class RulesWorld : IDisposable
     private const string CreatureHeader = "Phylum,Class,Family,Genus,Boss,Name,Description,Story,Template,Skin,Eyes,Weight,Height,"
         + "MaxHealth,Strength,AttackPower,Intelligence,Armor,Agility,Resilience,Speed,Skill,Luck,Scarcity,Attacks,Drops\n";
 
-    private readonly Random previousRandom = Creature.Random;
-    private readonly TimeProvider previousClock = WallClock.Provider;
-
     public RulesWorld()
     {
         Log = new LogCapture();
@@ -93,8 +90,6 @@ public sealed class RulesWorld : IDisposable
 
     public void Dispose()
     {
-        Creature.Random = previousRandom;
-        WallClock.Provider = previousClock;
         Log.Dispose();
     }
 

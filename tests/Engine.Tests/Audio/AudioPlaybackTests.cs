@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Quillbeck.Engine.Audio;
 using Quillbeck.Engine.Backends.Raylib;
-using Quillbeck.Engine.Tests.Rendering;
 using Xunit.Abstractions;
 
 namespace Quillbeck.Engine.Tests.Audio;
@@ -11,7 +10,7 @@ namespace Quillbeck.Engine.Tests.Audio;
 /// really put out, from its monitor, then checks the recording's pitch and level. Without a
 /// PulseAudio server it is skipped.
 /// </summary>
-[Collection(RaylibCollection.Name)]
+[Collection(OneAtATime.Name)]
 public class AudioPlaybackTests(ITestOutputHelper output)
 {
     private const int SampleRate = PulseRecorder.SampleRate;

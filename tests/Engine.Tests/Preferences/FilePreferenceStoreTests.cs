@@ -4,7 +4,6 @@ using Quillbeck.Engine.Preferences;
 
 namespace Quillbeck.Engine.Tests.Preferences;
 
-[Collection(nameof(CapturingLogger))]
 public class FilePreferenceStoreTests
 {
     private static readonly DiskFileSystem disk = new();
@@ -13,7 +12,7 @@ public class FilePreferenceStoreTests
     public void EveryKindOfValueReadsBackAfterARestart()
     {
         using var folder = new TestFolder();
-        using var logger = new CapturingLogger();
+        using var logger = new LogCapture();
         var store = new FilePreferenceStore(folder.Path, disk);
         store.SetString("VelloranPlayer", "{\"Coins\":5,\"Name\":\"Ém \\\"quoted\\\"\"}\n");
         store.SetFloat("InputSensitivityMultiplier", 0.1f);
@@ -85,7 +84,7 @@ public class FilePreferenceStoreTests
     public void AFaultAnywhereInASaveLeavesTheOldOrTheNewContents(int earlierSaves, int faultAt, FaultMode mode)
     {
         using var folder = new TestFolder();
-        using var logger = new CapturingLogger();
+        using var logger = new LogCapture();
         var old = new FilePreferenceStore(folder.Path, disk);
         for (int save = 1; save <= earlierSaves; save++)
         {
@@ -128,7 +127,7 @@ public class FilePreferenceStoreTests
     public void AFullDiskKeepsTheOldFileAndWarnsOnceUntilSavingWorksAgain()
     {
         using var folder = new TestFolder();
-        using var logger = new CapturingLogger();
+        using var logger = new LogCapture();
         var first = new FilePreferenceStore(folder.Path, disk);
         first.SetString("VelloranPlayer", "old");
         first.Save();
@@ -161,7 +160,7 @@ public class FilePreferenceStoreTests
     public void ADamagedFileIsKeptAsideAndTheNewestGoodBackupIsUsed(string damage, Func<byte[], byte[]> spoil)
     {
         using var folder = new TestFolder();
-        using var logger = new CapturingLogger();
+        using var logger = new LogCapture();
         var store = new FilePreferenceStore(folder.Path, disk);
         store.SetString("VelloranPlayer", "older");
         store.Save();
@@ -204,7 +203,7 @@ public class FilePreferenceStoreTests
     public void AFileThatCannotBeReadIsNeverWrittenOver()
     {
         using var folder = new TestFolder();
-        using var logger = new CapturingLogger();
+        using var logger = new LogCapture();
         var first = new FilePreferenceStore(folder.Path, disk);
         first.SetString("VelloranPlayer", "progress");
         first.Save();
@@ -227,7 +226,7 @@ public class FilePreferenceStoreTests
     public void AFileFromANewerVersionIsRefusedAndNeverOverwritten()
     {
         using var folder = new TestFolder();
-        using var logger = new CapturingLogger();
+        using var logger = new LogCapture();
         string mainPath = Path.Combine(folder.Path, FilePreferenceStore.FileName);
         byte[] newer = PreferenceFile(PreferenceFileFormat.CurrentVersion + 1, "{\"VelloranPlayer\":{\"s2\":1}}");
         File.WriteAllBytes(mainPath, newer);
@@ -247,7 +246,7 @@ public class FilePreferenceStoreTests
     public void AFormatOneFileStillReadsAndAnEntryHoldingNullReadsAsItsDefault()
     {
         using var folder = new TestFolder();
-        using var logger = new CapturingLogger();
+        using var logger = new LogCapture();
         byte[] body = Encoding.UTF8.GetBytes("{\"VelloranPlayer\":{\"s\":\"progress\"},\"Name\":{\"s\":null},\"Mute\":{\"i\":null}}");
         File.WriteAllBytes(Path.Combine(folder.Path, FilePreferenceStore.FileName),
             [.. Encoding.ASCII.GetBytes($"velloran-preferences 1 {Convert.ToHexStringLower(SHA256.HashData(body))}\n"), .. body]);

@@ -2,7 +2,6 @@ using Quillbeck.Engine.Preferences;
 
 namespace Quillbeck.Engine.Tests.Preferences;
 
-[Collection(nameof(CapturingLogger))]
 public class InstanceLockTests
 {
     [Fact]
@@ -50,11 +49,9 @@ public class InstanceLockTests
     public void InAFolderThatCannotBeMadeTheGameGoesOnWithItsPreferencesInMemory()
     {
         using var folder = new TestFolder();
-        using var logger = new CapturingLogger();
+        using var logger = new LogCapture();
         string aFile = Path.Combine(folder.Path, "a-file");
         File.WriteAllText(aFile, "");
-        var consoleWarnings = new List<string>();
-        using var console = EngineConsole.Capture((_, message) => consoleWarnings.Add(message));
 
         using var session = PreferenceSession.Open(Path.Combine(aFile, "data"), out string refusal);
 
@@ -65,6 +62,6 @@ public class InstanceLockTests
         session.Store.Save();
         Assert.Equal("kept in memory", session.Store.GetString("VelloranPlayer"));
         Assert.Single(logger.Warnings, w => w.StartsWith("Could not save the preferences", StringComparison.Ordinal));
-        Assert.Contains(consoleWarnings, w => w.StartsWith("Cannot create the data folder", StringComparison.Ordinal));
+        Assert.Contains(logger.ConsoleWarnings, w => w.StartsWith("Cannot create the data folder", StringComparison.Ordinal));
     }
 }

@@ -11,7 +11,7 @@ namespace Quillbeck.Engine.Tests.Rendering;
 /// checks that the sky, the terrain and the UI panel are where they belong, roughly in their colours.
 /// Without a display they are skipped.
 /// </summary>
-[Collection(RaylibCollection.Name)]
+[Collection(OneAtATime.Name)]
 public class ShowcaseRenderingTests(ITestOutputHelper output)
 {
     private (PngImage Image, GameHost Host) Render(int width, int height, string name)

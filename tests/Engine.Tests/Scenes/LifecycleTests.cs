@@ -131,22 +131,19 @@ public class LifecycleTests
     [Fact]
     public void AFailingHookIsLoggedAndTheOthersStillRun()
     {
-        var lines = new List<string>();
-        using (EngineConsole.Capture((_, line) => lines.Add(line)))
+        using var capture = new LogCapture();
+        var first = host.ActiveScene.CreateObject("first").AddComponent(new Recorder(log, "first"));
+        first.OnHook = (_, hook) =>
         {
-            var first = host.ActiveScene.CreateObject("first").AddComponent(new Recorder(log, "first"));
-            first.OnHook = (_, hook) =>
+            if (hook == "Update")
             {
-                if (hook == "Update")
-                {
-                    throw new InvalidOperationException("boom");
-                }
-            };
-            host.ActiveScene.CreateObject("second").AddComponent(new Recorder(log, "second"));
-            host.Step(0.01f);
-        }
+                throw new InvalidOperationException("boom");
+            }
+        };
+        host.ActiveScene.CreateObject("second").AddComponent(new Recorder(log, "second"));
+        host.Step(0.01f);
         Assert.Contains("second.Update", log);
         Assert.Contains("first.LateUpdate", log);
-        Assert.Contains(lines, line => line.Contains("Recorder.Update on \"first\"") && line.Contains("boom"));
+        Assert.Contains(capture.Console, line => line.Contains("Recorder.Update on \"first\"") && line.Contains("boom"));
     }
 }

@@ -45,14 +45,11 @@ public class SceneLoadingTests
     [Fact]
     public void UnknownScenesAreRefusedAndLogged()
     {
-        var lines = new List<string>();
-        using (EngineConsole.Capture((_, line) => lines.Add(line)))
-        {
-            Assert.False(host.Scenes.LoadScene("Nowhere"));
-            Assert.False(host.Scenes.LoadScene(7));
-        }
+        using var capture = new LogCapture();
+        Assert.False(host.Scenes.LoadScene("Nowhere"));
+        Assert.False(host.Scenes.LoadScene(7));
         Assert.Equal("Untitled", host.ActiveScene.Name);
-        Assert.Equal(2, lines.Count);
+        Assert.Equal(2, capture.Console.Count);
     }
 
     [Fact]

@@ -162,13 +162,10 @@ public class SequenceTests
     [Fact]
     public void AFailingSequenceIsLoggedAndStopped()
     {
-        var lines = new List<string>();
-        using (EngineConsole.Capture((_, line) => lines.Add(line)))
-        {
-            var sequence = owner.StartSequence(Throws());
-            host.RunFrames(2);
-            Assert.False(sequence.IsRunning);
-        }
-        Assert.Contains(lines, line => line.Contains("broken sequence") && line.Contains("\"owner\""));
+        using var capture = new LogCapture();
+        var sequence = owner.StartSequence(Throws());
+        host.RunFrames(2);
+        Assert.False(sequence.IsRunning);
+        Assert.Contains(capture.Console, line => line.Contains("broken sequence") && line.Contains("\"owner\""));
     }
 }

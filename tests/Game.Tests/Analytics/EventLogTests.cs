@@ -7,7 +7,7 @@ namespace Velloran.Tests.Analytics;
 public sealed class EventLogTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "velloran-tests", nameof(EventLogTests) + "-" + Guid.NewGuid().ToString("N"));
-    private readonly GameLog log = new();
+    private readonly LogCapture log = new();
     private bool isOn = true;
 
     public void Dispose()

@@ -4,19 +4,12 @@ using QuillbeckStage.Analytics;
 
 namespace Velloran.Tests.Analytics;
 
-public sealed class GameAnalyticsTests : IDisposable
+public sealed class GameAnalyticsTests
 {
     private readonly RecordingService service = new();
-    private readonly GameLog log = new();
+    private readonly LogCapture log = new();
 
     public GameAnalyticsTests() => GameAnalytics.Service = service;
-
-    public void Dispose()
-    {
-        GameAnalytics.Service = null;
-        GameAnalytics.DumpStatsToConsole = false;
-        log.Dispose();
-    }
 
     public static TheoryData<string, string, bool> CustomEvents => new()
     {
@@ -165,7 +158,7 @@ public sealed class GameAnalyticsTests : IDisposable
         public void RecordAdImpression(AdImpression impression) => Impressions.Add(impression);
     }
 
-    private sealed class ForwardingLogger(GameLog inner) : ILogger
+    private sealed class ForwardingLogger(LogCapture inner) : ILogger
     {
         public int ErrorsForwarded { get; private set; }
 

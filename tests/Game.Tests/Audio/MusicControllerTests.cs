@@ -7,7 +7,7 @@ namespace Velloran.Tests.Audio;
 public sealed class MusicControllerTests : IDisposable
 {
     private readonly AudioFixture audio = new();
-    private readonly GameLog log = new();
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {

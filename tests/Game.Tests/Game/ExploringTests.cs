@@ -25,7 +25,7 @@ public class ExploringTests
     [Fact]
     public void AHiddenEncounterSparklesNearbyAndOnContactRevealsItsCreatureAndAsksForTheBattleFiveSecondsLater()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = Standing();
         var settings = game.Level.GetSettingsForBiomeType(BiomeType.Grass);
         var definition = new EncounterDefinition(EncounterType.Hidden, caterpillar, EncounterScarcity.Common, 0, CreatureSize.Normal);
@@ -56,7 +56,7 @@ public class ExploringTests
     [Fact]
     public void TouchingAWildCreatureStartsItsBattleAtOnceAndTheLevelComesBackAfterIt()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = Standing();
         var wild = game.Controller.SpawnCreatureInLevel(new Creature(caterpillar, CreatureSize.Normal, 0), game.Level.Level!, Vector3.Zero, game.Ahead(6));
         var battleFrames = new List<bool>();
@@ -75,7 +75,7 @@ public class ExploringTests
     [Fact]
     public void SwimmingUntilTheStaminaRunsOutDrownsTheDragonOnceAndRespawnsItAtTheSpawnPoint()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = new GameScene(at: new Vector2(3087, 3625));
         game.Run(0.5f);
         game.Creature.Stamina_TEST = 0.3f;
@@ -99,7 +99,7 @@ public class ExploringTests
     [Fact]
     public void AFountainHealsAHurtDragonSetsTheSpawnPointThereAndSaysSo()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = Standing();
         var fountain = game.Host.ActiveScene.CreateObject("Fountain");
         fountain.Tag = CreatureActor.HealingTag;

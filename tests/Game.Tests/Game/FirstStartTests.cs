@@ -12,7 +12,7 @@ public class FirstStartTests
     [Fact]
     public void ANewPlayerChoosesADragonWithTheKeysAloneAndHatchesFromTheEggAtTheSpawnPointAndIsSaved()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = new GameScene(isNewPlayer: true);
         var selection = UIRegistry.GetUIObject<CreatureSelectionPanel>()!;
         game.Run(0.5f);

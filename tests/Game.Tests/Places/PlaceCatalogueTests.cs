@@ -21,7 +21,7 @@ public class PlaceCatalogueTests
         var world = Path.Combine(content.Root, "World");
         Directory.CreateDirectory(world);
         File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "World", "BiomeMap.png"), Path.Combine(world, "BiomeMap.png"));
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         PlaceCatalogue.Load();
 

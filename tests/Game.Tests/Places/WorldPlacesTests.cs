@@ -12,7 +12,7 @@ public class WorldPlacesTests
     [Fact]
     public void ThePlacesStandInTheLevelOnTheirGroundAndOnlyNearOnesAreSwitchedOn()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var host = new GameHost();
         host.Scenes.Register(WorldScene.Name, scene =>
         {

@@ -39,7 +39,7 @@ public class PlayerLoadTests
     public void TheStartUpLoadFallsBackToTheLastKnownGoodCopyThenToANewPlayer(
         string current, string lastKnownGood, int expectedCoins, string expectedLastKnownGood, string? expectedError)
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var store = new MemoryPreferenceStore();
         store.SetString(Loader.PlayerSavePath, current);
         store.SetString(Loader.LastKnownGoodPlayerSavePath, lastKnownGood);
@@ -63,7 +63,7 @@ public class PlayerLoadTests
     [Fact]
     public void UnreadableRecordsAreKeptAsideUnderKeysOfTheirOwnOnce()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var store = new MemoryPreferenceStore();
         store.SetString(Loader.PlayerSavePath, NegativeGems);
         store.SetString(Loader.LastKnownGoodPlayerSavePath, "{broken");
@@ -82,7 +82,7 @@ public class PlayerLoadTests
     [Fact]
     public void AFirstStartFindsNothingTwiceAndLogsNoAnomaly()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         var player = Loader.LoadPlayer(new MemoryPreferenceStore());
 
@@ -95,7 +95,7 @@ public class PlayerLoadTests
     [Fact]
     public void ReadingNullGivesANewPlayerAndTheFailedResult()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         Assert.Equal(PlayerLoadResult.Failed, Loader.ParsePlayerJson("null", out var player));
         Assert.Equal(0, player.Coins);
@@ -115,7 +115,7 @@ public class PlayerLoadTests
     [MemberData(nameof(Locations))]
     public void TheSpawnLocationIsTheSavedOneOrTheDefault(string saved, float x, float y, string? expectedError)
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var store = new MemoryPreferenceStore();
         store.SetString(Loader.LocationSavePath, saved);
 

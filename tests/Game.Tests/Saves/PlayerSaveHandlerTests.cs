@@ -69,7 +69,7 @@ public class PlayerSaveHandlerTests
     [Fact]
     public void ALocationSaveStoresTheGroundPositionWithThePlayerAndMovesTheSpawnPoint()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var host = new Host { PlayerObjectPosition = new Vector3(12.5f, 3f, -40f) };
         var saver = Saver(host);
         saver.OnSaveNeeded(true);
@@ -91,7 +91,7 @@ public class PlayerSaveHandlerTests
     [Fact]
     public void WithoutAPlayerObjectTheRecordIsStillWrittenButTheLocationIsNot()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var saver = Saver(new Host());
         saver.OnSaveNeeded(true);
         saver.UpdateSave();

@@ -10,7 +10,7 @@ public sealed class AdMobTests : IDisposable
 {
     private readonly ScriptedInput input = new();
     private readonly GameHost host;
-    private readonly GameLog log = new();
+    private readonly LogCapture log = new();
     private readonly RecordingAnalytics analytics = new();
     private readonly Freeze freeze;
 

@@ -4,7 +4,7 @@ namespace Velloran.Tests.Services;
 
 public sealed class GameServicesTests : IDisposable
 {
-    private readonly GameLog log = new();
+    private readonly LogCapture log = new();
     private readonly ScriptedPlayStore store = new();
 
     public void Dispose() => log.Dispose();

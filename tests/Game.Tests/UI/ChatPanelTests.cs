@@ -61,7 +61,7 @@ public class ChatPanelTests
         var ui = new PanelFixture();
         var chat = ui.Build(ChatPanel.Build);
         var endings = new List<string>();
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         chat.Show(["Old one.", "Old two."], () => endings.Add("old"), false);
         chat.Show("New.", () => endings.Add("new"), false);

@@ -39,7 +39,7 @@ public class MapUITests
     [Fact]
     public void OpeningTheMapPausesTheLevelInPlaceOfItsViewAndClosingItGivesBothBack()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var world = new WorldWithMap();
         var worldCamera = Camera.MainOf(world.Host)!;
         var fog = world.Host.Rendering.Settings.IsFogEnabled;
@@ -57,7 +57,7 @@ public class MapUITests
     [Fact]
     public void GoDoesNothingBeforeAPlaceIsChosenAndThenTravelsThereLeavingTheLevelToTheTravel()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var world = new WorldWithMap();
         world.Map.Show();
         world.Settle();

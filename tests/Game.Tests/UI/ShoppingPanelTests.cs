@@ -117,7 +117,7 @@ public class ShoppingPanelTests
         using var shop = new ShopFixture(coins: 0, gems: 0);
         var completions = new List<string>();
         shop.Open(isItemShop: true, onShoppingCompleted: () => completions.Add("first"));
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         shop.Shop.Show(false, null, false, () => completions.Add("second"));
         shop.Ui.Press("CloseButton");

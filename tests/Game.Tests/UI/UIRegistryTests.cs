@@ -10,7 +10,7 @@ public sealed class UIRegistryTests : IDisposable
 {
     private const string NotFound = "UIObject of type {0} not found in UIRegistry.   Check the UIRegistry in the scene to make sure it has been added";
 
-    private readonly GameLog log = new();
+    private readonly LogCapture log = new();
     private readonly PanelFixture ui = new();
 
     private sealed class MapUI : SlidingPanel;

@@ -12,7 +12,7 @@ public class LevelGeneratorTests
     [Fact]
     public void TheFirstFrameBuildsTheSquareAndLaterFramesOnlyWhatTheAnchorReaches()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var world = new HeadlessWorld();
         var centre = world.Generator.PlayerTile;
         var pool = world.Generator.TerrainTilePool!;
@@ -82,7 +82,7 @@ public class LevelGeneratorTests
     [Fact]
     public void ExactlyTheTilesTheCameraSeesAreActiveBesidesSpecialAreasAndThePlayersTile()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var world = new HeadlessWorld();
         world.MoveByTiles(2, 0);
         world.Anchor.Transform.LocalEulerAngles = new Vector3(0, 270, 0);
@@ -100,7 +100,7 @@ public class LevelGeneratorTests
     [Fact]
     public void TilesBeyondTheDestroyDistanceAreParkedAndTheirObjectsReused()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var world = new HeadlessWorld();
         var pool = world.Generator.TerrainTilePool!;
         var first = world.Generator.TerrainTiles.Values.ToHashSet();
@@ -121,7 +121,7 @@ public class LevelGeneratorTests
     [Fact]
     public void ATileTakenAgainFromThePoolIsGroundedOnItsNewMesh()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var world = new HeadlessWorld();
         var first = world.Generator.TerrainTiles.Values.ToHashSet();
         world.MoveByTiles(60, 0);
@@ -144,7 +144,7 @@ public class LevelGeneratorTests
     [Fact]
     public void ATileBuiltAgainFromTheSameSeedHasTheSameScenery()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var world = new HeadlessWorld();
         var tile = world.Generator.TerrainTiles.Values.First(candidate => candidate.Children.Count >= 3);
         var key = world.Generator.TerrainTiles.First(pair => pair.Value == tile).Key;
@@ -159,7 +159,7 @@ public class LevelGeneratorTests
     [Fact]
     public void FlatTilesGetNothingAndTrainingTilesGetAbundantVisibleCreaturesOnly()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var world = new HeadlessWorld();
         var terrains = world.Generator.TerrainTiles.Values.Select(tile => tile.GetComponent<TerrainTile>()!).ToList();
 
@@ -180,13 +180,35 @@ public class LevelGeneratorTests
     [Fact]
     public void TheClosestItemOfInterestIsTheNearestPlacedEncounter()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var world = new HeadlessWorld();
         var player = world.Anchor.Transform.Position;
         var placed = world.Generator.PlacedEncounters.Where(encounter => !encounter.IsDestroyed).ToList();
 
         Assert.NotEmpty(placed);
         Assert.Same(placed.MinBy(encounter => Vector3.Distance(player, encounter.Transform.Position)), world.Generator.GetClosestItemOfInterest());
+    }
+
+    [Fact]
+    public void ASeededLevelBuildsTheSameEncountersTwice()
+    {
+        var first = EncountersOfALevel(gameSeed: 5);
+
+        Assert.NotEmpty(first);
+        Assert.Equal(first, EncountersOfALevel(gameSeed: 5));
+        Assert.NotEqual(first, EncountersOfALevel(gameSeed: 6));
+    }
+
+    /// <summary>Every encounter the shipped level places around the spawn point in a fresh state: what, where, how big, how strong.</summary>
+    private static List<string> EncountersOfALevel(int gameSeed)
+    {
+        SharedState.Reset(gameSeed);
+        using var log = new LogCapture();
+        var world = new HeadlessWorld();
+        return world.Generator.PlacedEncounters.Where(encounter => !encounter.IsDestroyed).Select(encounter =>
+            encounter.GetComponent<CreatureActor>()?.Creature is { } creature
+                ? $"{creature.Id} {creature.Size} {creature.DifficultyLevelIndex} at {encounter.Transform.Position} facing {encounter.Transform.Rotation}"
+                : $"{encounter.Name} {encounter.GetComponent<EncounterTrigger>()!.EncounterDefinition!.Scarcity} at {encounter.Transform.Position}").ToList();
     }
 
     private static List<(string, Vector3, Quaternion, Vector3)> Scenery(SceneObject tile) =>

@@ -11,7 +11,7 @@ public class LevelObjectTests
     [Fact]
     public void RowsResolveTheirTemplatesAndSkipBlankFirstFields()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         var rows = LevelObject.ParseCsvData(templates, "Template,Min,Max,MinPer,MaxPer\nTree,1,2,0,3\n,9,9,9,9\nRock,0.5,1.5,1,1\n", true);
 
@@ -25,7 +25,7 @@ public class LevelObjectTests
     [Fact]
     public void AnUnknownTemplateIsReportedAndResolvesToNothing()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         var rows = LevelObject.ParseCsvData(templates, "header\nBush,1,1,1,1\n", false);
 

@@ -30,7 +30,7 @@ public class MapBiomeColorBuilderTests
     [Fact]
     public void RowsListTheImageColoursColumnByColumnWithTheirBiomesAndSaveAsTheTable()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         // Column 0 from the bottom: grass, ocean; column 1: ocean again, then an unknown pink.
         var (_, builder) = Screen(MapImageFixture.FromRows(["1E50C8", "FF00AA"], ["50C83C", "1E50C8"]));
 
@@ -48,7 +48,7 @@ public class MapBiomeColorBuilderTests
     [Fact]
     public void TwoColoursThatDifferOnlyInAlphaLeaveTheTableAsItWas()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var (_, builder) = Screen(MapImageFixture.FromRows(["50C83CFF"], ["50C83C80"]));
         var before = ColorToBiomeTypeMapper.Map;
 

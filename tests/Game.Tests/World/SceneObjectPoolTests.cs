@@ -15,7 +15,7 @@ public class SceneObjectPoolTests
     [Fact]
     public void ParkedObjectsComeBackOldestFirstAndNewOnesAreMadeOnlyWhenNoneIsParked()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var pool = Pool();
         var first = pool.GetFromPool();
         var second = pool.GetFromPool();
@@ -40,7 +40,7 @@ public class SceneObjectPoolTests
     [Fact]
     public void ReturningAStrangerIsRefusedAndReturningTwiceIsReported()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var pool = Pool();
         var member = pool.GetFromPool();
         var stranger = new SceneObject("Stranger");

@@ -11,7 +11,7 @@ public class ShippedWorldTests
     [Fact]
     public void EveryPixelOfTheWorldImagesIsInItsColourTable()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         var maps = ShippedWorld.Maps();
 
@@ -23,7 +23,7 @@ public class ShippedWorldTests
     [Fact]
     public void TheWorldStartsOnFlatGrassNextToTheTrainingValleyAndIsOceanAtTheEdges()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var maps = ShippedWorld.Maps();
         var spawn = maps.TileFromPosition(new Vector3(3087, 0, 3625));
         var (x, y) = ((int)spawn.X, (int)spawn.Y);
@@ -39,7 +39,7 @@ public class ShippedWorldTests
     [Fact]
     public void EveryBiomeHasSettingsSceneryAndEncounters()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         _ = new GameData();
         var templates = new LevelTemplates();
         templates.Templates.AddRange(SceneryMeshes.Names.Select(name => new SceneTemplate(name, () => new Quillbeck.Engine.Scenes.SceneObject(name))));

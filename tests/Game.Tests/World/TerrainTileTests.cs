@@ -18,7 +18,7 @@ public class TerrainTileTests
     [Fact]
     public void FlatAndOceanTilesKeepTheirFixedHeights()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var level = Level();
         var flat = level.Tile(1, 2);
         var ocean = level.Tile(3, 2);
@@ -38,7 +38,7 @@ public class TerrainTileTests
     [Fact]
     public void NeighboursBendOnlyAlongTheEdgeOrCornerTheyShare()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var level = Level();
         var land = level.Tile(2, 2);
         var n = FixtureLevel.Segments(land);
@@ -64,7 +64,7 @@ public class TerrainTileTests
     [Fact]
     public void AdjacentLandTilesMeetWithoutASeam()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var level = Level();
         var west = level.Tile(2, 3);
         var east = level.Tile(3, 3);
@@ -95,7 +95,7 @@ public class TerrainTileTests
     [Fact]
     public void ACellLargerThanTheTileLeavesNoTriangles()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var tile = Level().Tile(2, 3);
 
         tile.BuildTerrainMeshes(tile.TerrainSize, 25, tile.NoiseOffset, tile.NoiseScale);
@@ -107,7 +107,7 @@ public class TerrainTileTests
     [Fact]
     public void TilesAreNamedPlacedAndColouredFromTheirMaps()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var level = Level();
         var flat = level.Tile(1, 2);
 
@@ -121,7 +121,7 @@ public class TerrainTileTests
     [Fact]
     public void ATrainingTileGetsFourVisibleAbundantCreaturesAndAFlatTileNothing()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var level = Level();
 
         var creatures = level.Tile(1, 3).SceneObject.Children.Select(child => child.GetComponent<CreatureActor>()).OfType<CreatureActor>().ToList();
@@ -135,7 +135,7 @@ public class TerrainTileTests
     [Fact]
     public void AnOceanTileGetsOneIndicatorAndNoScenery()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var level = Level();
 
         var ocean = level.Tile(3, 2).SceneObject.Children.Where(child => !child.IsDestroyed).ToList();

@@ -45,7 +45,7 @@ public class WorldPixelMapsTests
     [InlineData(-4, -2, BiomeType.Beach)]
     public void BiomeLookupsWrapAroundTheMap(int x, int y, BiomeType expected)
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var maps = BuiltMaps();
 
         Assert.Equal(expected, maps.GetBiomeTypeForPixel(x, y));
@@ -55,7 +55,7 @@ public class WorldPixelMapsTests
     [Fact]
     public void AreasAndLevelsHaveTheirOwnRulesOutsideTheMap()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var maps = BuiltMaps();
 
         Assert.Equal(
@@ -72,7 +72,7 @@ public class WorldPixelMapsTests
     [Fact]
     public void TileCoordinatesFollowTheWorldAxes()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var maps = BuiltMaps();
 
         Assert.Equal(new Vector2(1, 2), maps.TileFromPosition(new Vector3(10, 0, 10)));
@@ -86,7 +86,7 @@ public class WorldPixelMapsTests
     [Fact]
     public void AnUnknownColourFallsBackAndIsReportedOnceWithItsPixels()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         ColorToBiomeTypeMapper.FromJson("""{ "ffffff": "Arctic", "1e50c8": "Ocean", "f0dc82": "Beach", "50c83c": "Grass", "1e6e28": "Forest" }""");
         ColorToDifficultyLevelMapper.FromJson(Levels);
         var maps = new WorldPixelMaps(biomeImage, areaImage, levelImage, 20);
@@ -110,7 +110,7 @@ public class WorldPixelMapsTests
     [Fact]
     public void ImagesOfAnotherSizeAreReportedAndReadWhereTheyOverlap()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var maps = BuiltMaps(areas: MapImageFixture.Filled(2, 3, "FF0000"));
 
         Assert.Contains("bibiome map, special areas map, and difficulty levels map are differnt dimensions", log.ConsoleErrors);

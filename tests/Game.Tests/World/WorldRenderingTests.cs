@@ -12,6 +12,7 @@ namespace Velloran.Tests;
 /// The world viewer rendered in a hidden window under the (virtual) display: the frame shows sky
 /// above and the land of the place below, roughly in their colours. Without a display it is skipped.
 /// </summary>
+[Collection(OneAtATime.Name)]
 public class WorldRenderingTests(ITestOutputHelper output)
 {
     [DisplayTheory]

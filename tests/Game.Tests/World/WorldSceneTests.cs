@@ -18,7 +18,7 @@ public class WorldSceneTests
         }
         Directory.CreateDirectory(Path.Combine(content.Root, "World"));
         File.WriteAllText(Path.Combine(content.Root, "World", "BiomeMap.png"), "not a picture");
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var host = new GameHost();
         host.Scenes.Register(WorldScene.Name, WorldScene.Build);
         host.Scenes.LoadScene(WorldScene.Name);
