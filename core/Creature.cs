@@ -16,7 +16,8 @@ public sealed partial class Creature : IStatistics
     public const float GlobalDamageMultiplier = 0.05f;
     private const float MaxFlightHeight = 20f;
 
-    private static int instanceCount;
+    private static readonly SharedValue<Random> random = new(static () => SharedState.Current.NewRandom("Creature"));
+    private static readonly SharedValue<int> instanceCount = new(static () => 0);
 
     private readonly CreatureEventDispatcher creatureEventDispatcher = new();
     private readonly int instanceIndex;
@@ -42,7 +43,7 @@ public sealed partial class Creature : IStatistics
         List<DurationalModifier>? durationalModifiers = null,
         CreaturePersistenceRecord? creaturePersistenceRecord = null)
     {
-        instanceIndex = instanceCount++;
+        instanceIndex = instanceCount.Value++;
         CreatureDefinition = GetDefinitionFromId(id);
         DifficultyLevelIndex = difficultySettingsIndex;
         Size = size;
@@ -71,8 +72,8 @@ public sealed partial class Creature : IStatistics
     /// </summary>
     public static Random Random
     {
-        get => RandomState.Current.Random;
-        set => RandomState.Current.Random = value;
+        get => random.Value;
+        set => random.Value = value;
     }
 
     public CreatureDefinition CreatureDefinition { get; }
@@ -351,14 +352,5 @@ public sealed partial class Creature : IStatistics
         public int Height { get; } = Scale(definition.Height, modifier);
 
         private static int Scale(int baseValue, decimal modifier) => (int)(baseValue * modifier);
-    }
-
-    private sealed class RandomState(Random random)
-    {
-        private static readonly SharedPart<RandomState> state = new(static shared => new RandomState(shared.NewRandom("Creature")));
-
-        public static RandomState Current => state.Value;
-
-        public Random Random { get; set; } = random;
     }
 }

@@ -10,15 +10,13 @@ namespace Velloran;
 /// </summary>
 public static class WallClock
 {
+    private static readonly SharedValue<TimeProvider> provider = new(static () => TimeProvider.System);
+
     public static TimeProvider Provider
     {
-        get => State.Provider;
-        set => State.Provider = value;
+        get => provider.Value;
+        set => provider.Value = value;
     }
-
-    private static readonly SharedPart<ClockState> state = new(static _ => new ClockState());
-
-    private static ClockState State => state.Value;
 
     public static DateTimeOffset UtcNow => Provider.GetUtcNow();
 
@@ -27,9 +25,4 @@ public static class WallClock
 
     /// <summary>A moment in local time, with the offset the local zone had at that moment.</summary>
     public static DateTimeOffset ToLocal(DateTimeOffset moment) => TimeZoneInfo.ConvertTime(moment, Provider.LocalTimeZone);
-
-    private sealed class ClockState
-    {
-        public TimeProvider Provider { get; set; } = TimeProvider.System;
-    }
 }

@@ -11,13 +11,11 @@ public static class EngineConsole
     /// <summary>Receives every line; never null (setting null restores standard error).</summary>
     public static Action<ConsoleLevel, string> Sink
     {
-        get => State.Sink;
-        set => State.Sink = value ?? WriteToStandardError;
+        get => sink.Value;
+        set => sink.Value = value ?? WriteToStandardError;
     }
 
-    private static readonly SharedPart<ConsoleState> state = new(static _ => new ConsoleState());
-
-    private static ConsoleState State => state.Value;
+    private static readonly SharedValue<Action<ConsoleLevel, string>> sink = new(static () => WriteToStandardError);
 
     /// <summary>Sends the lines to <paramref name="receiver"/> instead of <see cref="Sink"/> until disposed.</summary>
     public static IDisposable Capture(Action<ConsoleLevel, string> receiver)
@@ -37,16 +35,11 @@ public static class EngineConsole
     public static void LogException(Exception exception, string where) =>
         Write(ConsoleLevel.Error, $"{where}: {exception}");
 
-    private static void Write(ConsoleLevel level, string message) => State.Sink(level, message);
+    private static void Write(ConsoleLevel level, string message) => sink.Value(level, message);
 
     private sealed class CaptureScope(Action<ConsoleLevel, string> previous) : IDisposable
     {
         public void Dispose() => Sink = previous;
-    }
-
-    private sealed class ConsoleState
-    {
-        public Action<ConsoleLevel, string> Sink { get; set; } = WriteToStandardError;
     }
 
     private static void WriteToStandardError(ConsoleLevel level, string message) =>

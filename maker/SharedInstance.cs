@@ -6,18 +6,11 @@ namespace Quillbeck;
 /// </summary>
 public static class SharedInstance<T> where T : class
 {
+    private static readonly SharedValue<T?> instance = new(static () => null);
+
     public static T? Value
     {
-        get => Current.Value;
-        set => Current.Value = value;
-    }
-
-    private static readonly SharedPart<Holder> state = new(static _ => new Holder());
-
-    private static Holder Current => state.Value;
-
-    private sealed class Holder
-    {
-        public T? Value { get; set; }
+        get => instance.Value;
+        set => instance.Value = value;
     }
 }

@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Scenes;
 
@@ -19,6 +20,8 @@ public sealed class AnimalInput : Component
     public const string BackAction = "Back";
     public const string LeftAction = "Left";
     public const string RightAction = "Right";
+
+    private static readonly SharedValue<Func<IMovementPad?>?> padSource = new(static () => null);
 
     private AnimalMovement? movement;
     private int bindingsRead = -1;
@@ -44,7 +47,11 @@ public sealed class AnimalInput : Component
     ];
 
     /// <summary>Where each input finds the game's on-screen pad when it becomes active; none when unset.</summary>
-    public static Func<IMovementPad?>? PadSource { get; set; }
+    public static Func<IMovementPad?>? PadSource
+    {
+        get => padSource.Value;
+        set => padSource.Value = value;
+    }
 
     public InputAxis Horizontal { get; } = new();
 

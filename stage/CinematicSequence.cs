@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
@@ -16,7 +17,13 @@ public sealed class CinematicSequence : Component
     public const float DefaultCinematicDuration = 5.0f;
 
     /// <summary>Whether a cinematic is running anywhere.</summary>
-    public static bool IsInCinematicSquence { get; private set; }
+    private static readonly SharedValue<bool> isInCinematicSquence = new(static () => false);
+
+    public static bool IsInCinematicSquence
+    {
+        get => isInCinematicSquence.Value;
+        private set => isInCinematicSquence.Value = value;
+    }
 
     public SceneObject? CurrentTarget { get; private set; }
 

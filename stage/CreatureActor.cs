@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using AnimalRig;
+using Quillbeck;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Rendering;
@@ -9,9 +10,9 @@ using Quillbeck.Utilities;
 using QuillbeckStage;
 using QuillbeckStage.Analytics;
 using QuillbeckStage.LevelGenerator;
-using VelloranStage.NPCs;
 using Velloran;
 using Velloran.Schemas;
+using VelloranStage.NPCs;
 
 namespace VelloranStage;
 
@@ -34,7 +35,7 @@ public sealed class CreatureActor : Component, ICreatureEventListener, ILevelCre
     public const string ModifierEffectsFolder = "ModifierEffects/";
     public const string HealingTag = "Healing";
 
-    private static int instanceCount;
+    private static readonly SharedValue<int> instanceCount = new(static () => 0);
 
     private readonly Dictionary<string, SceneObject> modifierEffects = new(StringComparer.Ordinal);
     private int instanceIndex;
@@ -100,7 +101,7 @@ public sealed class CreatureActor : Component, ICreatureEventListener, ILevelCre
         var sceneObject = template?.Build() ?? new SceneObject(path);
         var actor = sceneObject.AddComponent<CreatureActor>();
         actor.Creature = creature;
-        actor.instanceIndex = instanceCount++;
+        actor.instanceIndex = instanceCount.Value++;
         sceneObject.Name = actor.IsPlayer ? creature.PlayerTag : creature.Description;
         actor.ApplyLooks(host);
         CreatureRigging.Complete(sceneObject, creature, mode);

@@ -41,6 +41,8 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
         "royal_diamond_piece_chirrath", "royal_diamond_piece_kyredryn", "royal_diamond_piece_mydrag", "royal_diamond_piece_olrag",
     ];
 
+    private static readonly SharedValue<bool> isAuthoringEnvironment = new(static () => false);
+
     private LevelGenerator? levelGenerator;
     private List<Material> dragonSkins = [];
     private bool needsRespawnAfterCombat;
@@ -53,7 +55,11 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
     }
 
     /// <summary>Developer hot keys work only here (the command line's --dev stands for the authoring environment).</summary>
-    public static bool IsAuthoringEnvironment { get; set; }
+    public static bool IsAuthoringEnvironment
+    {
+        get => isAuthoringEnvironment.Value;
+        set => isAuthoringEnvironment.Value = value;
+    }
 
     public GameData GameData { get; private set; } = null!;
 

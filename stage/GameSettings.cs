@@ -24,8 +24,14 @@ public static class GameSettings
     /// <summary>The speeds a battle can be played at.</summary>
     public static readonly IReadOnlyList<int> BattleSpeeds = [1, 2, 4];
 
+    private static readonly SharedValue<bool> areAdsDisabledThisRun = new(static () => false);
+
     /// <summary>Adverts are off for this run whatever the setting says (the --no-ads switch).</summary>
-    public static bool AreAdsDisabledThisRun { get; set; }
+    public static bool AreAdsDisabledThisRun
+    {
+        get => areAdsDisabledThisRun.Value;
+        set => areAdsDisabledThisRun.Value = value;
+    }
 
     /// <summary>Whether analytics events are written to the local event log; on unless switched off.</summary>
     public static bool IsEventLogOn

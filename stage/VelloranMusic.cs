@@ -1,3 +1,4 @@
+using Quillbeck;
 using QuillbeckStage;
 using Velloran;
 
@@ -20,9 +21,9 @@ public static class VelloranMusic
     public const string EvilGuardianMusic = "evil_guardian";
     public const string CenarosMusic = "cenaros";
 
-    // Counted for the whole run, never reset.
-    private static int sanctuaryMusicIndex;
-    private static int combatMusicIndex;
+    // Counted for the whole run, never reset (but by a reset of the shared state).
+    private static readonly SharedValue<int> sanctuaryMusicIndex = new(static () => 0);
+    private static readonly SharedValue<int> combatMusicIndex = new(static () => 0);
 
     public static void PlayIntroMusic() => MusicController.Play(IntroMusic, true);
 
@@ -36,8 +37,8 @@ public static class VelloranMusic
         {
             return;
         }
-        MusicController.Play(sanctuaryMusicIndex % 2 == 1 ? SanctuaryMusic2 : SanctuaryMusic1, false);
-        sanctuaryMusicIndex++;
+        MusicController.Play(sanctuaryMusicIndex.Value % 2 == 1 ? SanctuaryMusic2 : SanctuaryMusic1, false);
+        sanctuaryMusicIndex.Value++;
     }
 
     /// <summary>The battle's music: the bosses' own, or the two ordinary pieces in turn.</summary>
@@ -60,9 +61,9 @@ public static class VelloranMusic
             }
             return;
         }
-        var isFirstOfPair = combatMusicIndex % 2 == 0;
+        var isFirstOfPair = combatMusicIndex.Value % 2 == 0;
         MusicController.Play(isFirstOfPair ? CombatMusic1 : CombatMusic2, isFirstOfPair);
-        combatMusicIndex++;
+        combatMusicIndex.Value++;
     }
 
     public static void PlayBossMusic() => MusicController.Play(BossMusic, true);
@@ -74,7 +75,7 @@ public static class VelloranMusic
     /// <summary>Puts the counters back to a fresh run's, for tests.</summary>
     public static void ResetCounters_TEST()
     {
-        sanctuaryMusicIndex = 0;
-        combatMusicIndex = 0;
+        sanctuaryMusicIndex.Value = 0;
+        combatMusicIndex.Value = 0;
     }
 }

@@ -25,10 +25,15 @@ public sealed class TouchMovementInput : Component, IMovementPad, IPointerDownHa
 
     private static readonly Vector2 rectMultiplier = new(2, 2);
     private static readonly Vector2 rectShifter = new(0.5f, 0.5f);
-    private static float startingSensitivity = 1f;
+    private static readonly SharedValue<float> startingSensitivity = new(static () => 1f);
+    private static readonly SharedValue<float> inputSensitivityMultiplier = new(static () => 1f);
 
     /// <summary>The player's sensitivity, shared by every pad; 1 when nothing is stored.</summary>
-    public static float InputSensitivityMultiplier { get; set; } = 1f;
+    public static float InputSensitivityMultiplier
+    {
+        get => inputSensitivityMultiplier.Value;
+        set => inputSensitivityMultiplier.Value = value;
+    }
 
     /// <summary>The touch area; the rectangle on the pad's own object when not set.</summary>
     public UIRect? rectTransform { get; set; }
@@ -63,12 +68,12 @@ public sealed class TouchMovementInput : Component, IMovementPad, IPointerDownHa
     /// <summary>Stores the sensitivity when it changed since it was last read or stored.</summary>
     public static void SaveSettings()
     {
-        if (InputSensitivityMultiplier == startingSensitivity)
+        if (InputSensitivityMultiplier == startingSensitivity.Value)
         {
             return;
         }
         SharedPreferences.Store.SetFloat(InputSensitivityMultiplierKey, InputSensitivityMultiplier);
-        startingSensitivity = InputSensitivityMultiplier;
+        startingSensitivity.Value = InputSensitivityMultiplier;
         GameAnalytics.LogMilestone(InputSensitivityMultiplierKey, InputSensitivityMultiplier.ToString("0.0", CultureInfo.InvariantCulture));
     }
 
@@ -89,7 +94,7 @@ public sealed class TouchMovementInput : Component, IMovementPad, IPointerDownHa
         rectTransform ??= GetComponent<UIRect>();
         var stored = SharedPreferences.Store.GetFloat(InputSensitivityMultiplierKey);
         InputSensitivityMultiplier = stored == 0f ? 1f : stored;
-        startingSensitivity = InputSensitivityMultiplier;
+        startingSensitivity.Value = InputSensitivityMultiplier;
     }
 
     protected override void OnDisable() => Release();

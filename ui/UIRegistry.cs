@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
 using Quillbeck.Utilities;
@@ -11,12 +12,14 @@ namespace QuillbeckStage.UI;
 /// </summary>
 public sealed class UIRegistry : Component
 {
-    private static UIRegistry? instance;
-
     private readonly UIObjectRegistry uiObjects = new();
 
     /// <summary>The registry of the running scene; null before one started, or in a scene without one.</summary>
-    public static UIRegistry? Instance => instance;
+    public static UIRegistry? Instance
+    {
+        get => SharedInstance<UIRegistry>.Value;
+        private set => SharedInstance<UIRegistry>.Value = value;
+    }
 
     /// <summary>The registered interface objects, in the order lookups try them.</summary>
     public List<SceneObject> UIObjects => uiObjects.Objects;
@@ -28,7 +31,7 @@ public sealed class UIRegistry : Component
     /// </summary>
     public static T? GetUIObject<T>() where T : class
     {
-        if (instance?.uiObjects.Find<T>() is { } found)
+        if (Instance?.uiObjects.Find<T>() is { } found)
         {
             return found;
         }
@@ -36,14 +39,14 @@ public sealed class UIRegistry : Component
         return null;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
     {
         // A registry whose scene went away answers nothing.
-        if (instance == this)
+        if (Instance == this)
         {
-            instance = null;
+            Instance = null;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Engine.Audio;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Utilities;
@@ -12,8 +13,6 @@ namespace QuillbeckStage;
 public sealed class MusicController : Component
 {
     public const string MutePreferenceKey = "MusicControllerMute";
-
-    private static MusicController? instance;
 
     private AudioSource? source;
     private float maxMusicVolume = 1f;
@@ -37,19 +36,23 @@ public sealed class MusicController : Component
     /// <summary>Renders the pieces that are still being made; the piece asked for goes first.</summary>
     public ClipRenderQueue? Rendering { get; set; }
 
-    public static bool IsMuted => instance?.isMuted ?? false;
+    public static bool IsMuted => Instance?.isMuted ?? false;
 
-    public static bool IsPlaying => instance?.source?.IsPlaying ?? false;
+    public static bool IsPlaying => Instance?.source?.IsPlaying ?? false;
 
     /// <summary>The live controller, if any (for tests and the settings panel).</summary>
-    public static MusicController? Instance => instance;
+    public static MusicController? Instance
+    {
+        get => SharedInstance<MusicController>.Value;
+        private set => SharedInstance<MusicController>.Value = value;
+    }
 
-    public static void Play(string id, bool isLooping) => instance?.PlayPiece(id, isLooping);
+    public static void Play(string id, bool isLooping) => Instance?.PlayPiece(id, isLooping);
 
     /// <summary>Stops at once, or fades out over <see cref="FadeDuration"/>.</summary>
     public static void Stop(bool isUsingFade)
     {
-        if (instance is not { } controller)
+        if (Instance is not { } controller)
         {
             return;
         }
@@ -68,7 +71,7 @@ public sealed class MusicController : Component
     /// <summary>Sets and stores the switch; muting also stops the music at once.</summary>
     public static void SetMute(bool isMuted)
     {
-        if (instance is not { } controller)
+        if (Instance is not { } controller)
         {
             return;
         }
@@ -81,12 +84,12 @@ public sealed class MusicController : Component
         }
     }
 
-    public static string GetCurrentPlayingId() => IsPlaying ? instance!.lastIdPlayed : string.Empty;
+    public static string GetCurrentPlayingId() => IsPlaying ? Instance!.lastIdPlayed : string.Empty;
 
     /// <summary>Replaces the volume in use.</summary>
     public static void SetVolume(float volume)
     {
-        if (instance is not { } controller)
+        if (Instance is not { } controller)
         {
             return;
         }
@@ -108,12 +111,12 @@ public sealed class MusicController : Component
 
     protected override void Awake()
     {
-        if (instance is not null && !instance.IsDestroyed)
+        if (Instance is not null && !Instance.IsDestroyed)
         {
             SceneObject.Destroy();
             return;
         }
-        instance = this;
+        Instance = this;
         SceneManager.DontDestroyOnLoad(SceneObject);
         source = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         isMuted = StoredSwitch.Read(MutePreferenceKey);
@@ -122,15 +125,15 @@ public sealed class MusicController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (Instance == this)
         {
-            instance = null;
+            Instance = null;
         }
     }
 
     protected override void Update()
     {
-        if (instance != this)
+        if (Instance != this)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Engine.Audio;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Utilities;
@@ -12,8 +13,6 @@ public sealed class SoundFXController : Component
 {
     public const string MutePreferenceKey = "SoundFXControllerMute";
 
-    private static SoundFXController? instance;
-
     private AudioSource? source;
     private float maxVolume = 1f;
     private bool isMuted;
@@ -27,17 +26,21 @@ public sealed class SoundFXController : Component
         set => maxVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    public static bool IsMuted => instance?.isMuted ?? false;
+    public static bool IsMuted => Instance?.isMuted ?? false;
 
-    public static SoundFXController? Instance => instance;
+    public static SoundFXController? Instance
+    {
+        get => SharedInstance<SoundFXController>.Value;
+        private set => SharedInstance<SoundFXController>.Value = value;
+    }
 
     /// <summary>Plays the effect once; <paramref name="isLooping"/> is ignored.</summary>
-    public static void Play(string id, bool isLooping = false) => instance?.PlayEffect(id);
+    public static void Play(string id, bool isLooping = false) => Instance?.PlayEffect(id);
 
     /// <summary>Sets and stores the switch; effects already sounding finish.</summary>
     public static void SetMute(bool isMuted)
     {
-        if (instance is not { } controller)
+        if (Instance is not { } controller)
         {
             return;
         }
@@ -48,7 +51,7 @@ public sealed class SoundFXController : Component
     /// <summary>Sets the volume of effects played from now on.</summary>
     public static void SetVolume(float volume)
     {
-        if (instance is { } controller)
+        if (Instance is { } controller)
         {
             controller.MaxVolume = volume;
         }
@@ -65,7 +68,7 @@ public sealed class SoundFXController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Instance = this;
         source = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         source.Volume = 1f;
         isMuted = StoredSwitch.Read(MutePreferenceKey);
@@ -73,9 +76,9 @@ public sealed class SoundFXController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (Instance == this)
         {
-            instance = null;
+            Instance = null;
         }
     }
 

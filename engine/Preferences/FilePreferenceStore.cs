@@ -20,16 +20,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly MemoryPreferenceStore entries = new();
     private readonly IPreferenceFileSystem files;
     private readonly string directory;
+    private readonly TimeProvider clock;
     private bool isRead;
     private bool isReadOnly;
     private bool isChanged;
     private bool isWriteFailing;
 
-    /// <summary>The store of <paramref name="directory"/>.</summary>
-    public FilePreferenceStore(string directory, IPreferenceFileSystem files)
+    /// <summary>The store of <paramref name="directory"/>; <paramref name="clock"/> dates the damaged files it keeps aside.</summary>
+    public FilePreferenceStore(string directory, IPreferenceFileSystem files, TimeProvider? clock = null)
     {
         this.directory = directory;
         this.files = files;
+        this.clock = clock ?? TimeProvider.System;
         MainPath = Path.Combine(directory, FileName);
     }
 
@@ -270,10 +272,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void KeepDamagedFileAside(string path, string damage)
     {
-        string asidePath = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssZ}";
+        string asidePath = $"{path}.damaged-{clock.GetUtcNow():yyyyMMddTHHmmssZ}";
         for (int attempt = 2; files.Exists(asidePath); attempt++)
         {
-            asidePath = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssZ}-{attempt}";
+            asidePath = $"{path}.damaged-{clock.GetUtcNow():yyyyMMddTHHmmssZ}-{attempt}";
         }
         try
         {

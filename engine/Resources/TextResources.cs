@@ -12,13 +12,11 @@ public static class TextResources
     /// <summary>The folder resources are read from (part of the <see cref="SharedState"/>); tests point it elsewhere.</summary>
     public static string ContentRoot
     {
-        get => State.ContentRoot;
-        set => State.ContentRoot = value;
+        get => contentRoot.Value;
+        set => contentRoot.Value = value;
     }
 
-    private static readonly SharedPart<ContentState> state = new(static _ => new ContentState());
-
-    private static ContentState State => state.Value;
+    private static readonly SharedValue<string> contentRoot = new(static () => Path.Combine(AppContext.BaseDirectory, "content"));
 
     /// <summary>The text of the named resource, or null when there is none.</summary>
     public static string? Load(string name)
@@ -59,10 +57,5 @@ public static class TextResources
     {
         var parts = name.Split(['\\', '/'], StringSplitOptions.RemoveEmptyEntries);
         return Path.Combine([ContentRoot, .. parts]);
-    }
-
-    private sealed class ContentState
-    {
-        public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
     }
 }

@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.Sequences;
@@ -23,7 +24,11 @@ public sealed class AdMob : Component
     private IGameFreeze? gameFreeze;
 
     /// <summary>The live advert component of the game scene, if any.</summary>
-    public static AdMob? Instance { get; private set; }
+    public static AdMob? Instance
+    {
+        get => SharedInstance<AdMob>.Value;
+        private set => SharedInstance<AdMob>.Value = value;
+    }
 
     /// <summary>The advert service, set with the scene.</summary>
     public IAdvertService? Service { get; set; }

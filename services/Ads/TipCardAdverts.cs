@@ -1,8 +1,8 @@
 using Quillbeck.Engine.Scenes;
-using VelloranStage;
+using QuillbeckStage.Ads;
 using VelloranStage.UI;
 
-namespace QuillbeckStage.Ads;
+namespace VelloranStage;
 
 /// <summary>
 /// The desktop's advert service: no network and no adverts. Each "advert" is a game tip on the

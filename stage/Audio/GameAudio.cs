@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Engine.Audio;
 using Quillbeck.Engine.Audio.Synthesis;
 using Quillbeck.Engine.Scenes;
@@ -15,12 +16,13 @@ public static class GameAudio
     /// <summary>Seconds during which asking again for the piece just started changes nothing.</summary>
     public const float SameMusicPieceCooldown = 10f;
 
-    private static Catalogue? catalogue;
+    // Part of the shared state: a run makes its clips once, and tests side by side each render their own.
+    private static readonly SharedValue<Catalogue?> catalogue = new(static () => null);
 
     /// <summary>Puts the music and sound players into the scene; a later scene's music player gives way to the first.</summary>
     public static void AddTo(Scene scene)
     {
-        var clips = catalogue ??= Catalogue.Make();
+        var clips = catalogue.Value ??= Catalogue.Make();
         var music = new MusicController
         {
             MusicPieces = clips.Music,
@@ -34,7 +36,7 @@ public static class GameAudio
     }
 
     /// <summary>Renders every clip not yet made, at once (for tools and benchmarks).</summary>
-    public static void RenderAll() => (catalogue ??= Catalogue.Make()).Rendering.RenderAll();
+    public static void RenderAll() => (catalogue.Value ??= Catalogue.Make()).Rendering.RenderAll();
 
     private sealed record Catalogue(List<AudioClipWithId> Music, List<AudioClipWithId> Effects, ClipRenderQueue Rendering)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quillbeck;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Utilities;
 using Velloran;
@@ -14,7 +15,13 @@ public static class ObjectiveCatalogue
 {
     public const string File = "Objectives";
 
-    public static IReadOnlyList<ObjectiveDefinition> Objectives { get; private set; } = [];
+    private static readonly SharedValue<IReadOnlyList<ObjectiveDefinition>> objectives = new(static () => []);
+
+    public static IReadOnlyList<ObjectiveDefinition> Objectives
+    {
+        get => objectives.Value;
+        private set => objectives.Value = value;
+    }
 
     /// <summary>
     /// The index of the step to show: the last step, from the second on, that the player has

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Utilities;
 using QuillbeckStage.LevelGenerator;
@@ -20,7 +21,13 @@ public static class PlaceCatalogue
 
     private const string BiomeMapPath = "World/BiomeMap.png";
 
-    public static IReadOnlyList<PlaceDefinition> Places { get; private set; } = [];
+    private static readonly SharedValue<IReadOnlyList<PlaceDefinition>> places = new(static () => []);
+
+    public static IReadOnlyList<PlaceDefinition> Places
+    {
+        get => places.Value;
+        private set => places.Value = value;
+    }
 
     /// <summary>
     /// The place called so: by its scene-object name or its title, or the title's part before a

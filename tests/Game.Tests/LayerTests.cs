@@ -3,6 +3,7 @@ using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using Quillbeck;
 using Quillbeck.Engine;
+using Quillbeck.Engine.Backends.Raylib;
 using QuillbeckStage.LevelGenerator;
 using Velloran.App;
 
@@ -11,13 +12,15 @@ namespace Velloran.Tests;
 /// <summary>
 /// The layers checked on the built assemblies: each layer uses only the layers below it (maker, core,
 /// engine, game, app), each type lives in a namespace of its layer, and inside the game layer the
-/// maker's scene libraries (the world generator among them) never use the game's own types.
+/// scene libraries (the maker's, the world generator among them, and the animal rig) never use the
+/// game's own types.
 /// </summary>
 public class LayerTests
 {
     private static readonly Assembly maker = typeof(SharedState).Assembly;
     private static readonly Assembly core = typeof(Creature).Assembly;
     private static readonly Assembly engine = typeof(GameHost).Assembly;
+    private static readonly Assembly backend = typeof(RaylibGameLoop).Assembly;
     private static readonly Assembly game = typeof(LevelGenerator).Assembly;
     private static readonly Assembly app = typeof(WindowScenes).Assembly;
 
@@ -25,20 +28,24 @@ public class LayerTests
     {
         { maker.GetName().Name!, [] },
         { core.GetName().Name!, [maker.GetName().Name!] },
-        { engine.GetName().Name!, [maker.GetName().Name!, "Raylib-cs"] },
+        // Only the backend calls Raylib.
+        { engine.GetName().Name!, [maker.GetName().Name!] },
+        { backend.GetName().Name!, [maker.GetName().Name!, engine.GetName().Name!, "Raylib-cs"] },
         { game.GetName().Name!, [maker.GetName().Name!, core.GetName().Name!, engine.GetName().Name!] },
-        { app.GetName().Name!, [maker.GetName().Name!, core.GetName().Name!, engine.GetName().Name!, game.GetName().Name!, "Raylib-cs"] },
+        { app.GetName().Name!, [maker.GetName().Name!, core.GetName().Name!, engine.GetName().Name!, backend.GetName().Name!, game.GetName().Name!, "Raylib-cs"] },
     };
 
     [Theory]
     [MemberData(nameof(AllowedReferences))]
     public void EachLayerReferencesOnlyTheLayersBelowIt(string assemblyName, string[] allowed)
     {
-        var references = Assembly.Load(assemblyName).GetReferencedAssemblies()
+        var strays = Assembly.Load(assemblyName).GetReferencedAssemblies()
             .Select(reference => reference.Name!)
-            .Where(name => !IsPlatform(name));
+            .Where(name => !IsPlatform(name))
+            .Except(allowed)
+            .ToList();
 
-        Assert.Empty(references.Except(allowed));
+        Assert.True(strays.Count == 0, $"{assemblyName} references " + string.Join(", ", strays));
     }
 
     public static TheoryData<string, string[]> LayerNamespaces => new()
@@ -47,7 +54,9 @@ public class LayerTests
         { maker.GetName().Name!, ["Quillbeck", "Quillbeck.Utilities", "QuillbeckStage"] },
         { core.GetName().Name!, ["Velloran", "Velloran.Schemas"] },
         { engine.GetName().Name!, ["Quillbeck.Engine"] },
-        { game.GetName().Name!, ["QuillbeckStage", "VelloranStage", ""] },
+        { backend.GetName().Name!, ["Quillbeck.Engine.Backends.Raylib"] },
+        // AnimalRig stands in for the animal-rig package the creatures are moved by.
+        { game.GetName().Name!, ["AnimalRig", "QuillbeckStage", "VelloranStage", ""] },
     };
 
     [Theory]
@@ -63,10 +72,10 @@ public class LayerTests
     }
 
     [Fact]
-    public void TheMakersSceneLibrariesNeverUseTheGamesOwnTypes()
+    public void TheSceneLibrariesNeverUseTheGamesOwnTypes()
     {
         var arrows = OwnTypes(game)
-            .Where(type => IsIn(type.Namespace, "QuillbeckStage"))
+            .Where(type => IsIn(type.Namespace, "QuillbeckStage") || IsIn(type.Namespace, "AnimalRig"))
             .SelectMany(type => TypesUsedBy(type).Where(IsGamesOwn).Select(used => $"{type.FullName} uses {used.FullName}"))
             .Distinct()
             .ToList();

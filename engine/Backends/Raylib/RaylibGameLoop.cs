@@ -30,7 +30,7 @@ public static class RaylibGameLoop
                 isFirstFrame = false;
                 // The start-up a player waits through, in every log; the cold-start benchmark reads it.
                 EngineConsole.Log(string.Create(CultureInfo.InvariantCulture,
-                    $"{FirstFrameMessage} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after the process started"));
+                    $"{FirstFrameMessage} {(TimeProvider.System.GetUtcNow() - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds:0.00} s after the process started"));
             }
         }
     }

@@ -279,7 +279,7 @@ public class FilePreferenceStoreTests
     public void TextsReadBackExactlyAndRecordsAreKeptAsTheirJson(string text, bool isKeptAsJson)
     {
         using var folder = new TestFolder();
-        using var logger = new CapturingLogger();
+        using var logger = new LogCapture();
         var store = new FilePreferenceStore(folder.Path, disk);
         store.SetString("VelloranPlayer", text);
         store.Save();

@@ -77,7 +77,7 @@ public class VisualHelperTests
     [Fact]
     public void AColorChangerReadsTheFirstColourPartAndReportsAnObjectWithoutOne()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var tinted = Painted("Tinted");
         tinted.GetComponent<MeshRenderer>()!.SharedMaterial.SetColor("_TintColor", Color.Red);
         Assert.Equal(Color.Red, ColorChanger.GetColor(tinted, true));

@@ -17,7 +17,7 @@ public class CharacterConversationTests
     [Fact]
     public void TheTrainerOffersRemindsAndRewardsBothTutorialQuestsAndThenSendsThePlayerOff()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var story = new StoryScene();
         var trainer = story.Character<Trainer>("TrainerDragon");
         var player = story.Player;
@@ -62,7 +62,7 @@ public class CharacterConversationTests
     [Fact]
     public void AGuardianWaitsForItsMilestoneThenOffersRemindsAndRewardsItsGemQuestAndOpensTheTrainingShopEachTime()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var story = new StoryScene();
         var dracoryse = story.Character<Guardian>("GuardianDracoryse");
         var player = story.Player;
@@ -103,7 +103,7 @@ public class CharacterConversationTests
     [Fact]
     public void TheShopkeeperOpensTheItemShopAndVillagersSayTheirLinesInTurn()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var story = new StoryScene();
         var orla = story.Character<BasicNpc>("VillagerOrla");
 
@@ -127,7 +127,7 @@ public class CharacterConversationTests
     [Fact]
     public void ABossAppearsOnItsSpotGreetsThePlayerAndOnceBeatenItsSpotIsGoneForGood()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var story = new StoryScene(new System.Numerics.Vector2(2701, 2507));
         var spot = story.Entry("BossXersurth");
         var marker = spot.Find("Marker")!;

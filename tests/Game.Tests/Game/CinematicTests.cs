@@ -12,7 +12,7 @@ public class CinematicTests
     [InlineData(300f, 50f)]
     public void ACinematicGlidesUpAThirdOfItsDistanceAtMostFiftyRefusesASecondAndHandsTheCameraBackAfterItsTime(float distance, float height)
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = new GameScene();
         game.Run(0.5f);
         var target = game.Host.ActiveScene.CreateObject("Spot");

@@ -15,7 +15,7 @@ public class CreatureActorTests
     [Fact]
     public void HoldingUpJumpsThenTakesOffAfterSixTenthsOfASecondAndStopsClimbingAtTheHeightLimit()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = new GameScene(startingCreature: new CreatureId("Dragon.Elemental.Air.Cloud"));
         game.Run(1f);
         var controller = game.PlayerObject!.GetComponent<CreatureController>()!;
@@ -80,7 +80,7 @@ public class CreatureActorTests
     [InlineData(0, true, 0)]
     public void AFountainShowsAtMostOneAdvertEveryThirtySecondsToAHurtCreatureAboveLevelZero(int level, bool isHurt, int adverts)
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = new GameScene();
         game.Run(0.5f);
         game.Controller.AdMob!.AreAdsDisabled = true;

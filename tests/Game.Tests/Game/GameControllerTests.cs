@@ -16,7 +16,7 @@ public class GameControllerTests
     [InlineData(3, false, 0)]
     public void OnlyAHiddenEncounterOfLevelOneOrMoreShowsAnAdvertFirst(int level, bool isHidden, int adverts)
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = new GameScene();
         game.Run(0.2f);
         game.Controller.AdMob!.AreAdsDisabled = true;

@@ -18,7 +18,7 @@ public class GuidanceTests
     [Fact]
     public void TheIndicatorAndTheCompassFollowTheObjectivesAsTheQuestsMoveOn()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var story = new StoryScene();
         var objectives = story.Game.Controller.GetComponent<Objectives>()!;
         var compass = story.Game.Host.FindComponent<Compass>()!;

@@ -32,7 +32,7 @@ public class ShippedLooksTests
     [Fact]
     public void NothingTheTablesNameIsMissing()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         var missing = LooksCheck.FindMissing(GameData.Instance, host.Resources, BiomeCatalogue.Create(new SceneObject("Biomes"), host.Resources));
 
@@ -43,7 +43,7 @@ public class ShippedLooksTests
     [Fact]
     public void EveryCreatureAtEveryLevelBuildsWithItsNamedChildrenAndWearsItsLooks()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         foreach (var definition in GameData.Instance.CreatureDefinitions)
         {
             foreach (var level in Enumerable.Range(0, DifficultyLevels.Count))
@@ -80,7 +80,7 @@ public class ShippedLooksTests
     [Fact]
     public void EveryEffectArenaAndDisplayBuildsAndPlays()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var breaths = AttackLooks.All.Where(look => look.Kind == AttackVisualKind.Breath).Select(look => look.Template).ToHashSet();
         foreach (var template in host.Resources.LoadAll<Quillbeck.Engine.Resources.SceneTemplate>(AttackVisuals.Folder))
         {

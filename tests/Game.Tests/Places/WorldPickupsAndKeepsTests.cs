@@ -21,7 +21,7 @@ public class WorldPickupsAndKeepsTests
     [Fact]
     public void APickupOfGemsPaysOnceSaysItsMessageAndStaysHiddenInLaterRuns()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var place = new StoryPlace(Hamlet);
         var gem = place.Find("SceneGem (3)")!.GetComponent<LevelRewardItem>()!;
 
@@ -43,7 +43,7 @@ public class WorldPickupsAndKeepsTests
     [Fact]
     public void AChestOfItemsPaysThemWithoutTheAnnouncementAndAnUnknownItemIsLeftOut()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var place = new StoryPlace(Hamlet);
         var chest = place.Find("TreasureChest")!.GetComponent<LevelRewardItem>()!;
 
@@ -60,7 +60,7 @@ public class WorldPickupsAndKeepsTests
     [Fact]
     public void AKeepNamesTheMissingKeyThenOpensWithAllItsKeysAndStaysOpenInLaterRuns()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var place = new StoryPlace(Hamlet);
         var gate = place.Find("KeepGate")!;
         var keep = gate.GetComponent<EvilGuardianKeep>()!;
@@ -92,7 +92,7 @@ public class WorldPickupsAndKeepsTests
     [Fact]
     public void TheBlockingRockRegistersUnderItsNameAndASecondRemovalOnlyLogs()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var place = new StoryPlace(Hamlet);
         var rock = Obstacles.ObstacleFromId("TrainingAreaBlockingRock");
 

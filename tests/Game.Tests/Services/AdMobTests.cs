@@ -2,6 +2,7 @@ using Quillbeck.Engine;
 using Quillbeck.Engine.Input;
 using QuillbeckStage.Ads;
 using QuillbeckStage.Analytics;
+using VelloranStage;
 using VelloranStage.UI;
 
 namespace Velloran.Tests.Services;

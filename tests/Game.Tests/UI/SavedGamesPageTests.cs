@@ -9,7 +9,7 @@ namespace Velloran.Tests.UI;
 public sealed class SavedGamesPageTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "velloran-tests", nameof(SavedGamesPageTests) + "-" + Guid.NewGuid().ToString("N"));
-    private readonly GameLog log = new();
+    private readonly LogCapture log = new();
     private readonly FilePreferenceStore store;
     private readonly PanelFixture ui = new();
 

@@ -16,7 +16,7 @@ public sealed class SettingsPanelTests : IDisposable
 {
     private readonly PanelFixture ui = new();
     private readonly AudioFixture audio;
-    private readonly GameLog log = new();
+    private readonly LogCapture log = new();
     private readonly RecordingAnalytics analytics = new();
     private readonly SettingsPanel panel;
 

@@ -14,7 +14,7 @@ public class BiomeCatalogueTests
             .With("Biomes/Grass/Settings.json", """{ "BiomeType": "Grass", "Gradient": null, "EnvironmentSettings": null, "ArenaName": null }""")
             .With("Biomes/Grass/Scenery.csv", "Template,Min,Max,MinPer,MaxPer\nTree,1,2,0,3\nTree,huge,2,0,3\nTree,1e7,1e7,1,1\n")
             .With("Biomes/Grass/Encounters.csv", "Type,Creature,Scarcity\nVisible,Arthropod.Insecta.Ant.Ant,Common\nVisible,Arthropod.Insecta.Ant.Ant,Plenty\n");
-        using var log = new GameLog();
+        using var log = new LogCapture();
         _ = new GameData();
         var templates = new LevelTemplates();
         templates.Templates.Add(new SceneTemplate("Tree", () => new SceneObject("Tree")));

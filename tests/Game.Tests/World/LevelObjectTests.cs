@@ -50,7 +50,7 @@ public class LevelObjectTests
     [MemberData(nameof(BadRows))]
     public void ABadRowIsReportedWithItsTableAndLineAndLeftOut(string row, string error)
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
 
         var rows = LevelObject.ParseCsvData(templates, $"header\nRock,1,1,1,1\n\n{row}\nTree,1,2,0,3\n", false, "Biomes\\Grass\\Scenery");
 
