@@ -1,3 +1,5 @@
+using Quillbeck;
+
 namespace Velloran.App.Checks;
 
 /// <summary>
@@ -6,7 +8,13 @@ namespace Velloran.App.Checks;
 /// </summary>
 public static class CheckContext
 {
-    public static string? Table { get; private set; }
+    private static readonly SharedValue<string?> table = new(static () => null);
+
+    public static string? Table
+    {
+        get => table.Value;
+        private set => table.Value = value;
+    }
 
     public static IDisposable In(string table)
     {

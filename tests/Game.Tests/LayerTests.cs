@@ -48,10 +48,13 @@ public class LayerTests
         Assert.True(strays.Count == 0, $"{assemblyName} references " + string.Join(", ", strays));
     }
 
+    // Types whose namespace their documentation fixes outside their layer's: the maker's shuffle,
+    // which the world uses, and the creature's animation set, a scene component named with the rules.
+    private static readonly HashSet<string> namedElsewhere = ["QuillbeckStage.ListExtensions", "Velloran.CreatureAnimations"];
+
     public static TheoryData<string, string[]> LayerNamespaces => new()
     {
-        // ListExtensions is the maker's one engine-independent helper named after the scene libraries.
-        { maker.GetName().Name!, ["Quillbeck", "Quillbeck.Utilities", "QuillbeckStage"] },
+        { maker.GetName().Name!, ["Quillbeck", "Quillbeck.Utilities"] },
         { core.GetName().Name!, ["Velloran", "Velloran.Schemas"] },
         { engine.GetName().Name!, ["Quillbeck.Engine"] },
         { backend.GetName().Name!, ["Quillbeck.Engine.Backends.Raylib"] },
@@ -64,7 +67,7 @@ public class LayerTests
     public void EveryTypeLivesInANamespaceOfItsLayer(string assemblyName, string[] namespaces)
     {
         var strays = OwnTypes(Assembly.Load(assemblyName))
-            .Where(type => !namespaces.Any(root => IsIn(type.Namespace, root)))
+            .Where(type => !namespaces.Any(root => IsIn(type.Namespace, root)) && !namedElsewhere.Contains(type.FullName!))
             .Select(type => type.FullName!)
             .ToList();
 
