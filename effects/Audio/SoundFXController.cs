@@ -60,7 +60,7 @@ public sealed class SoundFXController : Component
     /// <summary>Takes the mute switch from the store again (after the store was wiped), without storing anything.</summary>
     public static void ReadStoredMute()
     {
-        if (instance is { } controller)
+        if (Instance is { } controller)
         {
             controller.isMuted = StoredSwitch.Read(MutePreferenceKey);
         }
