@@ -14,6 +14,7 @@ namespace Velloran.Tests.Audio;
 /// Plays a battle piece through the game's music player and the sound device, rendering it while
 /// it plays, and records what the PulseAudio sink put out.
 /// </summary>
+[Collection(OneAtATime.Name)]
 public sealed class PiecePlaybackTests(ITestOutputHelper output)
 {
     [SoundFact]

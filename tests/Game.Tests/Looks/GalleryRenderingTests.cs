@@ -11,6 +11,7 @@ namespace Velloran.Tests.Looks;
 /// The gallery rendered in a hidden window under the (virtual) display: a creature shows in its own
 /// colours, and the sheets of every kind and every attack are filled. Without a display they are skipped.
 /// </summary>
+[Collection(OneAtATime.Name)]
 public class GalleryRenderingTests(ITestOutputHelper output)
 {
     [DisplayFact]
