@@ -37,7 +37,7 @@ public class LevelGeneratorTests
     [InlineData("Farthest", 5)]
     public void TheStoredViewDistanceSetsTheSquareOfTilesKeptBuilt(string? stored, int radius)
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         SharedPreferences.SetPreferenceStore(new MemoryPreferenceStore());
         try
         {
@@ -60,7 +60,7 @@ public class LevelGeneratorTests
     [Fact]
     public void ChangingTheViewDistanceStoresItAndBuildsTheNewSquareOnTheNextFrame()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         SharedPreferences.SetPreferenceStore(new MemoryPreferenceStore());
         try
         {

@@ -81,7 +81,7 @@ public class TerrainTileTests
     [Fact]
     public void AFarTileDrawsAStandInOnEverySecondCornerOfItsGround()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         var level = Level();
         var tile = level.Tile(2, 3);
         var renderer = tile.SceneObject.GetComponent<MeshRenderer>()!;
