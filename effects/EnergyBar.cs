@@ -17,7 +17,12 @@ public sealed class EnergyBar : Component
 
     public void SetFill(float fillRatio, IReadOnlyList<(float Ratio, Color Color)>? ratioColors = null)
     {
-        FillRatio = Math.Clamp(fillRatio, 0f, 1f);
+        var ratio = Math.Clamp(fillRatio, 0f, 1f);
+        if (ratio == FillRatio && ratioColors is null && energyBar?.Value == ratio * SliderRatioMultiplier)
+        {
+            return;
+        }
+        FillRatio = ratio;
         energyBar?.SetValueWithoutNotify(FillRatio * SliderRatioMultiplier);
         if (fillImage is not null)
         {

@@ -114,7 +114,7 @@ public sealed class MainSceneOptions : Component
     }
 
     /// <summary>The middle of the nearest open-water tile to a point, searched in growing squares of the map.</summary>
-    private static Vector2? NearestWater(LevelGenerator level, Vector3 from)
+    public static Vector2? NearestWater(LevelGenerator level, Vector3 from)
     {
         var start = level.TileFromPosition(from);
         for (var radius = 1; radius < 120; radius++)

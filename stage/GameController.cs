@@ -125,7 +125,6 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
         GameData = new GameData();
         spawnLocation = Loader.LoadCoreGame().ToVector2();
         GameTemplates.Register(Host.Resources);
-        StandIns.StandInTemplates.RegisterMissing(Host.Resources);
     }
 
     protected override void Start()

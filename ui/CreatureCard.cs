@@ -51,7 +51,8 @@ public sealed class CreatureCard : Component
         face.RaycastTarget = false;
         face.GetComponent<UIRect>()!.Stretch(4, 4, 4, 4);
         card.CharacterPanel = face.SceneObject;
-        click.TargetGraphic = face;
+        // The outline takes the hover and press tints, so the face keeps the picture's colour.
+        click.TargetGraphic = highlight;
         card.Highlight = highlight.SceneObject;
 
         var stage = CreatureDisplayStage.Create(parent.Scene!, "Card", theme.SurfaceColor);

@@ -58,7 +58,7 @@ public static class ExploreHUDLayout
     private static CreatureStatusHUD BuildStatus(SceneObject parent)
     {
         var box = UIWidgets.Box(parent, "CreatureStatusHUD");
-        box.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(16, 16), new Vector2(360, 128));
+        box.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(16, 16), new Vector2(360, 108));
         var status = box.SceneObject.AddComponent<CreatureStatusHUD>();
         status.PlayerName = Text(box.SceneObject, "PlayerName", Theme.HeadingFontSize, new Vector2(16, 10), 330);
         status.PlayerDescription = Text(box.SceneObject, "PlayerDescription", Theme.SmallFontSize, new Vector2(16, 42), 330);
@@ -72,7 +72,7 @@ public static class ExploreHUDLayout
     private static EnergyBar BuildStaminaBar(SceneObject parent)
     {
         var box = UIWidgets.Box(parent, "Stamina");
-        box.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(16, 152), new Vector2(360, 44));
+        box.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(16, 132), new Vector2(360, 44));
         Text(box.SceneObject, "StaminaLabel", Theme.SmallFontSize, new Vector2(16, 11), 90).Text = "Stamina";
         return Bar(box.SceneObject, "StaminaBar", new Vector2(110, 14), 234);
     }

@@ -56,7 +56,6 @@ public static class WorldScene
         var camera = WorldSetup.CreateMainCamera(scene);
         var generator = WorldSetup.CreateGenerator(scene, host.Resources, generatorObject => generatorObject.AddComponent<WorldViewerController>());
         VelloranStage.GameTemplates.Register(host.Resources);
-        VelloranStage.StandIns.StandInTemplates.RegisterMissing(host.Resources);
         var anchor = CreateAnchor(scene, host, flightVelocity);
         var steering = anchor.GetComponent<WorldViewerAnchor>()!;
         steering.WaterLevel = generator.water!.Transform.Position.Y;

@@ -29,7 +29,8 @@ public sealed class RaylibInputSource : IInputSource
     {
         foreach (var (key, native) in keys)
         {
-            state.SetKey(key, RL.IsKeyDown(native));
+            // A tap shorter than a frame still counts as down for one frame.
+            state.SetKey(key, RL.IsKeyDown(native) || RL.IsKeyPressed(native));
         }
         state.MousePosition = DisplayScale.PointerToScreen(RL.GetMousePosition(), RaylibWindow.PointerPixelsPerUnit);
         state.MouseWheel = RL.GetMouseWheelMove();

@@ -78,3 +78,44 @@ public class EncounterTriggerTests
         Assert.False(dormant.SceneObject.IsDestroyed);
     }
 }
+
+public class CombatTriggerTests
+{
+    [Fact]
+    public void AStandingOpponentGreetsThenFightsOnTheTapAndWhenBeatenSaysSoAndItsObstacleGoes()
+    {
+        using var log = new GameLog();
+        using var game = new GameScene();
+        game.Run(0.2f);
+        var opponent = game.Host.ActiveScene.CreateObject("GateOfTheValley");
+        var trigger = opponent.AddComponent<CombatTrigger>();
+        (trigger.CreatureIdString, trigger.DifficultyLevel, trigger.Greeting, trigger.VictoryMessage) =
+            ("Arthropod.Insecta.Caterpillar.Caterpillar", 2, "None shall pass!", "You may pass.");
+        var gate = new Gate();
+        Obstacles.Add(gate);
+        var unknown = game.Host.ActiveScene.CreateObject("Nobody").AddComponent<CombatTrigger>();
+        unknown.CreatureIdString = "Dragon.Elemental.Fire.Nothing";
+        game.Run(0.1f);
+        Assert.Single(log.ConsoleErrors, line => line == "Creature ID on CombatTrigger not recognized: Dragon.Elemental.Fire.Nothing");
+
+        trigger.OnPlayerInteraction(game.Controller.Player);
+        game.Run(0.3f);
+        var chat = QuillbeckStage.UI.UIRegistry.GetUIObject<VelloranStage.UI.ChatPanel>()!;
+        Assert.Equal("None shall pass!", chat.Text);
+        chat.Continue();
+        Assert.True(game.RunUntil(() => chat.IsOpen && chat.Text == "You may pass.", 2f));
+        Assert.Contains(log.Console, line => line.StartsWith("Battle against Arthropod.Insecta.Caterpillar.Caterpillar (level 2, Normal)", StringComparison.Ordinal));
+        Assert.True(game.Controller.Player.IsObstacleRemoved("GateOfTheValley"));
+        Assert.Equal([false], gate.Removals);
+        Obstacles.Remove(gate);
+    }
+
+    private sealed class Gate : IObstacle
+    {
+        public string Id { get; set; } = "GateOfTheValley";
+
+        public List<bool> Removals { get; } = [];
+
+        public void Remove(bool showRemovalEffects) => Removals.Add(showRemovalEffects);
+    }
+}

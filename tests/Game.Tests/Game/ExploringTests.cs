@@ -79,7 +79,7 @@ public class ExploringTests
         using var game = new GameScene(at: new Vector2(3087, 3625));
         game.Run(0.5f);
         game.Creature.Stamina_TEST = 0.3f;
-        var sea = NearestSea(game);
+        var sea = MainSceneOptions.NearestWater(game.Level, game.PlayerObject!.Transform.Position)!.Value;
         game.Level.SendPlayerObjectToPosition(sea);
         Assert.True(game.RunUntil(() => game.Creature.IsDead, 20f));
         Assert.True(game.PlayerObject!.GetComponent<CreatureController>()!.IsSwimming);
@@ -152,25 +152,6 @@ public class ExploringTests
         Assert.False(game.Level.IsLevelPaused);
         game.Hold(0.5f, Key.W);
         Assert.NotEqual(start, game.PlayerObject.Transform.Position);
-    }
-
-    private static Vector2 NearestSea(GameScene game)
-    {
-        var start = game.Level.PlayerTile;
-        for (var radius = 1; ; radius++)
-        {
-            for (var dx = -radius; dx <= radius; dx++)
-            {
-                for (var dy = -radius; dy <= radius; dy++)
-                {
-                    var (x, y) = ((int)start.X + dx, (int)start.Y + dy);
-                    if (game.Level.GetBiomeTypeForPixel(x, y) == BiomeType.Ocean)
-                    {
-                        return new Vector2(x * 20, (game.Level.PixelMapHeight - y) * 20);
-                    }
-                }
-            }
-        }
     }
 
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector2>
