@@ -1,12 +1,13 @@
 using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Utilities;
+using QuillbeckStage.LevelGenerator;
 
 namespace VelloranStage;
 
 /// <summary>
 /// On the player creature's trigger child: passes what the trigger touches on to the creature's
-/// actor, ignoring a new contact that follows the last one within 0.3 seconds.
+/// actor, ignoring a new contact that follows the last one within 0.3 seconds, and the ground.
 /// </summary>
 public sealed class CreatureInteractionTrigger : Component
 {
@@ -19,6 +20,11 @@ public sealed class CreatureInteractionTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // The ground is walked on, not touched: stepping onto a new tile must not hold off the next contact.
+        if (other.SceneObject.Layer == TerrainTile.TerrainLayer)
+        {
+            return;
+        }
         if (HasActor() && Time.Time - lastTriggerEnterTime >= MinTriggerDuration)
         {
             lastTriggerEnterTime = Time.Time;
