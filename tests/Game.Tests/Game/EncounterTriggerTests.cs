@@ -84,7 +84,7 @@ public class CombatTriggerTests
     [Fact]
     public void AStandingOpponentGreetsThenFightsOnTheTapAndWhenBeatenSaysSoAndItsObstacleGoes()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var game = new GameScene();
         game.Run(0.2f);
         var opponent = game.Host.ActiveScene.CreateObject("GateOfTheValley");
