@@ -58,7 +58,7 @@ public class ExploringTests
     {
         using var log = new LogCapture();
         using var game = Standing();
-        var wild = game.Controller.SpawnCreatureInLevel(new Creature(caterpillar, CreatureSize.Normal, 0), game.Level.Level!, Vector3.Zero, game.Ahead(6));
+        var wild = game.Controller.SpawnCreatureInLevel(new Creature(caterpillar, CreatureSize.Normal, 0), game.Level.Level!, Vector3.Zero, game.Ahead(3));
         var battleFrames = new List<bool>();
         Assert.True(game.RunUntil(() =>
         {
