@@ -426,6 +426,10 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
         {
             LevelGenerator?.PlayerObject?.GetComponent<CreatureActor>()?.FireBreath_TEST();
         }
+        if (input.WasKeyPressed(Key.RightControl) && Quests.QuestList.FirstOrDefault() is { } firstQuest)
+        {
+            QuestPresenter.ZoomInOnQuestTarget(firstQuest);
+        }
     }
 
     private void GiveItem(string itemId)

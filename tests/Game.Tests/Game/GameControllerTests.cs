@@ -52,6 +52,31 @@ public class GameControllerTests
         Assert.False(game.Controller.IsLevelPaused);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDevelopersHotKeysWorkOnlyInTheAuthoringEnvironment(bool isAuthoring)
+    {
+        using var game = new GameScene();
+        game.Run(0.2f);
+        GameController.IsAuthoringEnvironment = isAuthoring;
+        try
+        {
+            game.Controller.Player.AwardCoins(20);
+            game.Tap(Quillbeck.Engine.Input.Key.Minus);
+            game.Tap(Quillbeck.Engine.Input.Key.Digit1);
+            game.Tap(Quillbeck.Engine.Input.Key.Digit9);
+            var position = game.PlayerObject!.Transform.Position;
+            Assert.Equal(isAuthoring ? 140 : 20, game.Controller.Player.Coins);
+            Assert.Equal(isAuthoring, new Vector2(position.X, position.Z) == new Vector2(3310, 3639));
+            Assert.Equal(isAuthoring, game.Controller.Player.HasItem("tutorial_crystal"));
+        }
+        finally
+        {
+            GameController.IsAuthoringEnvironment = false;
+        }
+    }
+
     [Fact]
     public void ASecondControllerTakesItselfAwayAndTheFirstGoesOn()
     {
