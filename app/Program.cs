@@ -79,7 +79,8 @@ public static class Program
                                     which hatches 3 s in; flying: in the air; swimming: in the nearest sea;
                                     --at, --turn: as for {WorldScene.Name}; --place NAME: standing at a place
                                     of the story: {PlaceNames}; --panel chat: the nearest character talks,
-                                    shop: the item shop, map: the map);
+                                    shop: the item shop, map: the map, creatures: the main menu with the
+                                    player's creatures, sheet: the active creature's character sheet);
                                   {GalleryScene.Name} {GalleryOptions.Usage}
 
         The {GalleryScene.Name} scene draws every creature kind at a level (--level N, 0 to 7, default 3);

@@ -17,7 +17,7 @@ namespace VelloranStage;
 public static class MainScene
 {
     public const string Name = "MainScene";
-    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map]";
+    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|creatures|sheet]";
 
     /// <summary>The builder for the screenshot's options (see <see cref="Usage"/>).</summary>
     public static Action<Scene> FromArguments(string[] args)
@@ -47,7 +47,7 @@ public static class MainScene
                     options.Heading = WorldSetup.ParseNumber(args[i], args[++i], WorldSetup.WidestTurn);
                     break;
                 case "--panel" when i + 1 < args.Length:
-                    options.Panel = args[++i] is "chat" or "shop" or "map" ? args[i] : throw new ArgumentException($"--panel is chat, shop or map, not \"{args[i]}\"");
+                    options.Panel = args[++i] is "chat" or "shop" or "map" or "creatures" or "sheet" ? args[i] : throw new ArgumentException($"--panel is chat, shop, map, creatures or sheet, not \"{args[i]}\"");
                     break;
                 case "--state" or "--at" or "--turn" or "--panel":
                     throw new ArgumentException($"{args[i]} needs a value");
@@ -92,8 +92,8 @@ public static class MainScene
         [
             MainMenuBackground.Build(panels).SceneObject,
             MainMenu.Build(panels).SceneObject,
-            StandInPanel.Build<ActiveCreaturePanel>(panels, "Your creatures").SceneObject,
-            StandInPanel.Build<CreatureInfoPanel>(panels, "Character sheet").SceneObject,
+            ActiveCreaturePanel.Build(panels).SceneObject,
+            CreatureInfoPanel.Build(panels).SceneObject,
             StandInPanel.Build<EncyclopediaPanel>(panels, "Encyclopedia").SceneObject,
             StandInPanel.Build<InventoryPanel>(panels, "Inventory").SceneObject,
             ShoppingPanel.Build(panels).SceneObject,

@@ -26,7 +26,7 @@ public sealed class MainSceneOptions : Component
     /// <summary>The heading to face, in degrees (0 north, 90 east); as placed when absent.</summary>
     public float? Heading { get; set; }
 
-    /// <summary>"chat" (the nearest character talks), "shop" (the item shop) or "map", opened once the player stands.</summary>
+    /// <summary>"chat" (the nearest character talks), "shop" (the item shop), "map", "creatures" or "sheet" (the active creature's), opened once the player stands.</summary>
     public string? Panel { get; set; }
 
     private int framesUntilPanel = 3;
@@ -98,6 +98,12 @@ public sealed class MainSceneOptions : Component
                 break;
             case "map":
                 QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MapUI>()?.Show();
+                break;
+            case "creatures":
+                controller.ShowMainMenu();
+                break;
+            case "sheet" when controller.Player.GetActiveCreature() is { } active:
+                QuillbeckStage.UI.UIRegistry.GetUIObject<UI.CreatureInfoPanel>()?.Show(active);
                 break;
         }
         Panel = null;

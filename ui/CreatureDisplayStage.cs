@@ -40,6 +40,7 @@ public sealed class CreatureDisplayStage : Component
         camera.FieldOfView = 30;
         camera.FarClip = 5000;
         camera.BackgroundColor = background;
+        camera.IsFogged = false;
         stage.StageCamera = camera;
         return stage;
     }

@@ -106,7 +106,7 @@ public static class ExploreHUDLayout
     }
 
     /// <summary>A bar that shows a share, not a control: a slider from 0 to 100 with its handle hidden.</summary>
-    private static EnergyBar Bar(SceneObject parent, string name, Vector2 topLeft, float width)
+    public static EnergyBar Bar(SceneObject parent, string name, Vector2 topLeft, float width)
     {
         var slider = UIWidgets.Slider(parent, name, 0, EnergyBar.SliderRatioMultiplier, EnergyBar.SliderRatioMultiplier);
         slider.Interactable = false;

@@ -33,7 +33,6 @@ public sealed class MapUI : SlidingPanel
     private Map3DTemplate? template;
     private SceneObject? map3DObject;
     private Camera? hiddenWorldCamera;
-    private bool wasFogEnabled;
 
     public MapState state { get; private set; }
 
@@ -110,9 +109,6 @@ public sealed class MapUI : SlidingPanel
             Map.OnClicked += OnMapClicked;
         }
         Cross?.SceneObject.SetActive(true);
-        // The world's fog would veil a map seen from so high above.
-        wasFogEnabled = Host.Rendering.Settings.IsFogEnabled;
-        Host.Rendering.Settings.IsFogEnabled = false;
         hiddenWorldCamera = Camera.MainOf(Host);
         if (hiddenWorldCamera is not null)
         {
@@ -265,7 +261,6 @@ public sealed class MapUI : SlidingPanel
         {
             hiddenWorldCamera.Enabled = true;
             hiddenWorldCamera = null;
-            Host.Rendering.Settings.IsFogEnabled = wasFogEnabled;
         }
         Hide();
     }

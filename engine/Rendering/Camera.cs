@@ -27,6 +27,9 @@ public sealed class Camera : Component
 
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>Whether the scene's fog veils what this camera sees; a camera drawing a card's picture or a map sees clearly.</summary>
+    public bool IsFogged { get; set; } = true;
+
     /// <summary>Bit n set: objects on layer n are drawn.</summary>
     public int CullingMask { get; set; } = AllLayers;
 

@@ -24,6 +24,7 @@ public sealed class RenderSystem
     private readonly Dictionary<(Mesh, Material), MeshBatch> batchOf = [];
     private readonly List<MeshBatch> batches = [];
     private int batchCount;
+    private readonly RenderSettings unfogged = new();
     private int meshesDrawn, verticesDrawn, outsideView, hiddenByFog, standIns, drawCalls;
 
     internal RenderSystem(GameHost host, IRenderBackend backend)
@@ -117,7 +118,7 @@ public sealed class RenderSystem
         var sun = Sun;
         var lightDirection = sun is null ? defaultLightDirection : Vector3.Normalize(sun.Transform.Forward);
         var lightColor = sun is null ? Color.White : sun.Color * sun.Intensity;
-        var settings = Settings;
+        var settings = camera.IsFogged ? Settings : Unfogged();
         var hiddenDistance = settings.FogHiddenDistance();
         var hiddenSquared = hiddenDistance * hiddenDistance;
         Backend.BeginView(new ViewSetup(camera.TargetTexture, pixels, camera.Clear, camera.BackgroundColor, view, projection,
@@ -244,6 +245,14 @@ public sealed class RenderSystem
             (Mesh, Material) = (null, null);
             Worlds.Clear();
         }
+    }
+
+    /// <summary>The scene's light without its fog, for cameras that see clearly.</summary>
+    private RenderSettings Unfogged()
+    {
+        unfogged.AmbientLight = Settings.AmbientLight;
+        unfogged.IsFogEnabled = false;
+        return unfogged;
     }
 
     private void DrawWorldTexts(Camera camera)

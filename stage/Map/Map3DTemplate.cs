@@ -71,6 +71,8 @@ public sealed class Map3DTemplate
         camera.FarClip = 600;
         camera.Depth = 10;
         camera.BackgroundColor = Color.FromHex("1E3A5A");
+        // The world's fog would veil a map seen from so high above.
+        camera.IsFogged = false;
 
         var map = root.AddComponent<Map3D>();
         map.Maps = maps;

@@ -69,6 +69,20 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void ACameraThatSeesClearlyDrawsWhatTheFogWouldHide()
+    {
+        var settings = host.Rendering.Settings;
+        (settings.IsFogEnabled, settings.FogMode, settings.FogDensity) = (true, FogMode.ExponentialSquared, 0.02f);
+        BoxAt(new Vector3(0, 0, 300), "far");
+        camera.IsFogged = false;
+
+        host.Step(1f / 60);
+
+        Assert.Equal(["Box"], Drawn());
+        Assert.True(settings.IsFogEnabled);
+    }
+
+    [Fact]
     public void ACameraDrawsOnlyTheLayersOfItsMask()
     {
         camera.CullingMask = 1 << 3;

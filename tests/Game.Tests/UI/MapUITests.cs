@@ -42,16 +42,15 @@ public class MapUITests
         using var log = new LogCapture();
         var world = new WorldWithMap();
         var worldCamera = Camera.MainOf(world.Host)!;
-        var fog = world.Host.Rendering.Settings.IsFogEnabled;
 
         world.Map.Show();
         world.Settle();
-        var whileOpen = (world.Level.IsLevelPaused, worldCamera.Enabled, world.Map.Map is not null, world.Host.Rendering.Settings.IsFogEnabled);
+        var whileOpen = (world.Level.IsLevelPaused, worldCamera.Enabled, world.Map.Map is not null, world.Map.Map?.MapCamera?.IsFogged);
         world.Map.Close();
         world.Settle();
 
-        Assert.Equal((true, false, true, false), whileOpen);
-        Assert.Equal((false, true, false, fog), (world.Level.IsLevelPaused, worldCamera.Enabled, world.Map.Map is not null, world.Host.Rendering.Settings.IsFogEnabled));
+        Assert.Equal((true, false, true, (bool?)false), whileOpen);
+        Assert.Equal((false, true, false), (world.Level.IsLevelPaused, worldCamera.Enabled, world.Map.Map is not null));
     }
 
     [Fact]
