@@ -34,6 +34,11 @@ public sealed class GrowthCard : ShopCard
         this.onGrowthStarted = onGrowthStarted;
         this.onGrowthCompleted = onGrowthCompleted;
         IsInTutorialMode = !player.HasClearedMilestone(GrowthTutorialMilestone);
+        if (player.ActiveCreature is { } creature)
+        {
+            ShowPicture($"Growth {creature.Id} {difficultyLevel}", dock =>
+                CreatureActor.CreateForStaticDisplay(Host, new Creature(creature.Id, creature.Size, difficultyLevel), dock, 1, new System.Numerics.Vector3(0, 135, 0)));
+        }
         RefreshTexts();
         Refresh();
     }

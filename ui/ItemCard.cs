@@ -1,6 +1,7 @@
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
 using QuillbeckStage;
+using Quillbeck.Utilities;
 using VelloranStage.Audio;
 using Velloran;
 
@@ -42,7 +43,23 @@ public sealed class ItemCard : ShopCard
         BuyButton?.SceneObject.SetActive(showBuyPanel);
         SetText(BuyButton?.SceneObject.Find("Text")?.GetComponent<UIText>(), item.IsFree ? "Free!" : "Buy");
         ShowProgress(null, string.Empty);
+        ShowPicture("Item " + item.Template, dock => BuildModel(item, dock));
         Refresh();
+    }
+
+    /// <summary>The item's model, turned to face the camera a little; a missing one leaves the dock empty.</summary>
+    private void BuildModel(Item item, SceneObject dock)
+    {
+        var path = ItemDisplays.Folder + "/" + item.Template;
+        if (Host.Resources.LoadTemplate(path) is not { } template)
+        {
+            SharedLogger.LogError("Item model not found: " + path);
+            return;
+        }
+        var model = template.Build();
+        model.SetParent(dock, keepWorldPose: false);
+        model.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 135, 0);
+        QuillbeckStage.SceneObjectExtension.SetLayer(model, Quillbeck.Engine.Physics.Layers.UI, includeChildren: true);
     }
 
     protected override void Update() => Refresh();

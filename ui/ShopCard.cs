@@ -67,6 +67,16 @@ public abstract class ShopCard : Component
         return card;
     }
 
+    /// <summary>Shows a picture of the offer's model on the dock.</summary>
+    protected void ShowPicture(string key, Action<SceneObject> build)
+    {
+        if (ModelDock is not null && SceneObject.Scene is { } scene)
+        {
+            ModelDock.RenderTexture = ModelPictures.Of(scene).Picture(key, build);
+            ModelDock.Color = Color.White;
+        }
+    }
+
     /// <summary>Shows the progress bar filled to the ratio with its countdown, or hides both.</summary>
     protected void ShowProgress(float? ratio, string countdown)
     {

@@ -112,6 +112,23 @@ public class ShoppingPanelTests
     }
 
     [Fact]
+    public void TheCardsPicturesAreDrawnOnceAndKeptForTheNextOpening()
+    {
+        using var shop = new ShopFixture(coins: 0, gems: 0);
+        shop.Open(isItemShop: true);
+        var pictures = ModelPictures.Of(shop.Ui.Host.ActiveScene);
+        var made = pictures.Count;
+        var camerasDrawing = shop.Ui.Host.FindComponents<CreatureDisplayStage>().Count(stage => stage.StageCamera!.Enabled);
+        shop.Ui.Press("CloseButton");
+        shop.Open(isItemShop: true);
+
+        // Every tab is filled at each opening: eight items, and the hatchling at its seven higher levels.
+        Assert.Equal(8 + 7, made);
+        Assert.Equal(0, camerasDrawing);
+        Assert.Equal(8 + 7, pictures.Count);
+    }
+
+    [Fact]
     public void OpeningTheShopWhileItIsOpenLogsAndChangesNothing()
     {
         using var shop = new ShopFixture(coins: 0, gems: 0);
