@@ -9,7 +9,7 @@ public class CreaturePanelsTests
     [Fact]
     public void NextOnTheLastCreatureComesBackToTheFirstAndOnlyTheActiveOnesDisplayShows()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var story = new StoryScene();
         var player = story.Player;
         player.AddCapturedCreature(new CreatureId("Dragon.Elemental.Ice.Ice"), 0);
@@ -40,7 +40,7 @@ public class CreaturePanelsTests
     [Fact]
     public void TheCharacterSheetShowsTheAttributeTableAndASecondShowWhileOpenKeepsTheFirstCreature()
     {
-        using var log = new GameLog();
+        using var log = new LogCapture();
         using var story = new StoryScene();
         var sheet = UIRegistry.GetUIObject<CreatureInfoPanel>()!;
         var fire = new Creature(new CreatureId("Dragon.Elemental.Fire.Fire"), Velloran.Schemas.CreatureSize.Normal, 0);
