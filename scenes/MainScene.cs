@@ -4,6 +4,7 @@ using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
 using QuillbeckStage;
 using QuillbeckStage.Ads;
+using QuillbeckStage.Analytics;
 using QuillbeckStage.UI;
 using VelloranStage.Audio;
 using VelloranStage.UI;
@@ -68,6 +69,7 @@ public static class MainScene
         var controller = controllerObject.AddComponent<GameController>();
         controller.AdMob = TipCardAdverts.AddTo(scene);
         GameAudio.AddTo(scene);
+        scene.CreateObject("AnalyticsStartup").AddComponent<AnalyticsStartup>();
 
         var camera = WorldSetup.CreateMainCamera(scene);
         camera.CullingMask = ~(1 << Layers.UI);
@@ -99,7 +101,7 @@ public static class MainScene
             ShoppingPanel.Build(panels).SceneObject,
             StandInPanel.Build<CombatLobby>(panels, "Test battles").SceneObject,
             MapUI.Build(panels).SceneObject,
-            StandInPanel.Build<DebugPanel>(panels, "Debug").SceneObject,
+            DebugPanel.Build(panels).SceneObject,
             SettingsPanel.Build(panels).SceneObject,
             StandInPanel.Build<RewardsPanel>(panels, "Rewards").SceneObject,
             StandInPanel.Build<FleeConfirmPanel>(panels, "Flee?").SceneObject,

@@ -17,8 +17,9 @@ namespace VelloranStage;
 public static class GameReset
 {
     /// <summary>
-    /// Loads the first scene and wipes the store once the scene in play has gone, so that nothing
-    /// of it (a save the throttle still held) can write the old record back.
+    /// Loads the first scene, wiping the store between the scene in play going and the first one
+    /// being built: nothing of the old scene (a save the throttle still held) can write the record
+    /// back, and the new one reads the store wiped.
     /// </summary>
     public static void WipeAndRestart(GameHost host) => RestartThen(host, () =>
     {
@@ -28,8 +29,8 @@ public static class GameReset
 
     /// <summary>
     /// Puts a kept copy of the saved game back (the file that was current becomes a copy first)
-    /// and starts the game again from the splash with it, the scene in play gone first so that it
-    /// cannot write over it. A copy that cannot be restored is reported and the game goes on from the splash.
+    /// and starts the game again from the splash with it, put back between the scene in play going
+    /// and the first one being built. A copy that cannot be restored is reported and the game goes on from the splash.
     /// </summary>
     public static void RestoreAndRestart(GameHost host, FilePreferenceStore store, int backup) => RestartThen(host, () =>
     {
@@ -51,13 +52,13 @@ public static class GameReset
 
     private static void RestartThen(GameHost host, Action changeStore)
     {
-        void ChangeWhenLoaded(Scene scene)
+        void ChangeOnceGone(Scene scene)
         {
-            host.Scenes.SceneLoaded -= ChangeWhenLoaded;
+            host.Scenes.SceneUnloaded -= ChangeOnceGone;
             changeStore();
             TakeStoredSettings(host);
         }
-        host.Scenes.SceneLoaded += ChangeWhenLoaded;
+        host.Scenes.SceneUnloaded += ChangeOnceGone;
         host.Scenes.LoadScene(0);
     }
 

@@ -27,6 +27,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and its objects woke up.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when a load has destroyed the old scene's objects, before the new scene is built.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
     /// <summary>Adds a scene at the next build index; names must be unique.</summary>
     public int Register(string name, Action<Scene> build)
     {
@@ -103,6 +106,7 @@ public sealed class SceneManager
                 root.Destroy();
             }
         }
+        SceneUnloaded?.Invoke(oldScene);
 
         var scene = new Scene(host, name, buildIndex) { IsBuilding = true };
         foreach (var survivor in survivors)

@@ -31,12 +31,13 @@ public class SceneLoadingTests
     {
         Assert.True(host.Scenes.LoadScene(0));
         Assert.Equal("Splash", host.ActiveScene.Name);
+        host.Scenes.SceneUnloaded += gone => log.Add($"{gone.Name} unloaded");
         Assert.True(host.Scenes.LoadScene("MainScene"));
 
         Assert.Equal(1, host.ActiveScene.BuildIndex);
         Assert.Equal(
             [
-                "logo.Awake", "logo.OnEnable", "logo.OnDisable", "logo.OnDestroy",
+                "logo.Awake", "logo.OnEnable", "logo.OnDisable", "logo.OnDestroy", "Splash unloaded",
                 "controller.Awake", "found level: True", "controller.OnEnable", "level.Awake", "level.OnEnable",
             ],
             log);
