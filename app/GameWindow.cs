@@ -75,8 +75,10 @@ public static class GameWindow
             host.Audio.Backend = audio;
             try
             {
-                // The game scene opens first; the world viewer stays for looking at the land.
+                // The splash, the intro and the game scene, in this order; the world viewer stays for looking at the land.
                 GameController.IsAuthoringEnvironment = arguments.IsDeveloper;
+                host.Scenes.Register(SplashScene.Name, SplashScene.Build);
+                host.Scenes.Register(IntroScene.Name, IntroScene.Build);
                 host.Scenes.Register(MainScene.Name, MainScene.Build);
                 host.Scenes.Register(WorldScene.Name, WorldScene.Build);
                 host.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);

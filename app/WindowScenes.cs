@@ -20,6 +20,8 @@ public static class WindowScenes
             [ShowcaseScene.Name] = ShowcaseScene.FromArguments,
             [PanelsScene.Name] = PanelsScene.FromArguments,
             [WorldScene.Name] = args => WithPlaces(WorldScene.FromArguments(PlaceArguments.Replace(args))),
+            [VelloranStage.SplashScene.Name] = RefuseArguments(VelloranStage.SplashScene.Build),
+            [VelloranStage.IntroScene.Name] = RefuseArguments(VelloranStage.IntroScene.Build),
             [VelloranStage.MainScene.Name] = VelloranStage.MainScene.FromArguments,
             [GalleryScene.Name] = GalleryScene.FromArguments,
         };
@@ -30,4 +32,7 @@ public static class WindowScenes
         build(scene);
         WorldPlaces.AddTo(scene);
     };
+
+    private static Func<string[], Action<Scene>> RefuseArguments(Action<Scene> build) => args =>
+        args.Length == 0 ? build : throw new ArgumentException($"Unknown argument: {args[0]}");
 }

@@ -122,8 +122,17 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
         AnimalRig.AnimalInput.PadSource = () => TouchMovementInput;
         stats = new GameAnalytics();
         SharedLogger.SetLoggingInterface(new EngineLogSink());
-        GameData = new GameData();
-        spawnLocation = Loader.LoadCoreGame().ToVector2();
+        // The loading screen may have read everything already, frame by frame.
+        if (GamePreparation.TakeReady() is { } prepared)
+        {
+            GameData = prepared.Data;
+            spawnLocation = prepared.SpawnLocation.ToVector2();
+        }
+        else
+        {
+            GameData = new GameData();
+            spawnLocation = Loader.LoadCoreGame().ToVector2();
+        }
         GameTemplates.Register(Host.Resources);
     }
 

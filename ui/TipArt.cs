@@ -38,9 +38,19 @@ public static class TipArt
         return texture;
     }
 
+    /// <summary>The pictures' dusk landscape alone, at any size (the splash screen's backdrop).</summary>
+    public static Texture Landscape(string name, int width, int height, int seed)
+    {
+        var canvas = new Canvas(width, height);
+        canvas.Landscape(seed);
+        var texture = new Texture(name, width, height, Color.Clear);
+        texture.SetPixels(canvas.Pixels);
+        return texture;
+    }
+
     private static Texture Paint(TipPicture picture)
     {
-        var canvas = new Canvas();
+        var canvas = new Canvas(Width, Height);
         canvas.Landscape((int)picture);
         var centre = new Vector2(Width / 2f, Height * 0.56f);
         switch (picture)
@@ -142,37 +152,38 @@ public static class TipArt
         }).ToArray();
 
     /// <summary>Pixels painted back to front with flat polygons.</summary>
-    private sealed class Canvas
+    private sealed class Canvas(int width, int height)
     {
-        public Color[] Pixels { get; } = new Color[Width * Height];
+        public Color[] Pixels { get; } = new Color[width * height];
 
         public void Landscape(int seed)
         {
-            for (var y = 0; y < Height; y++)
+            for (var y = 0; y < height; y++)
             {
-                var sky = Color.Lerp(skyTop, skyLow, y / (float)Height);
-                for (var x = 0; x < Width; x++)
+                var sky = Color.Lerp(skyTop, skyLow, y / (float)height);
+                for (var x = 0; x < width; x++)
                 {
-                    Pixels[y * Width + x] = sky;
+                    Pixels[y * width + x] = sky;
                 }
             }
-            Range(farHills, Height * 0.55f, 34f, 9, seed * 7 + 1);
-            Range(nearHills, Height * 0.7f, 26f, 6, seed * 13 + 5);
-            Polygon(ground, [new(0, Height * 0.82f), new(Width, Height * 0.78f), new(Width, Height), new(0, Height)]);
+            var scale = height / 200f;
+            Range(farHills, height * 0.55f, 34f * scale, 9, seed * 7 + 1);
+            Range(nearHills, height * 0.7f, 26f * scale, 6, seed * 13 + 5);
+            Polygon(ground, [new(0, height * 0.82f), new(width, height * 0.78f), new(width, height), new(0, height)]);
         }
 
         // Hills as a ridge of straight facets from left to right, each peak a little different.
-        private void Range(Color color, float baseline, float height, int peaks, int seed)
+        private void Range(Color color, float baseline, float rise, int peaks, int seed)
         {
-            var ridge = new List<Vector2> { new(0, Height) };
+            var ridge = new List<Vector2> { new(0, height) };
             for (var i = 0; i <= peaks * 2; i++)
             {
-                var x = i * Width / (peaks * 2f);
+                var x = i * width / (peaks * 2f);
                 var wobble = Wobble(seed, i);
-                var y = baseline - (i % 2 == 0 ? height * (0.2f + 0.3f * wobble) : height * (0.7f + 0.3f * wobble));
+                var y = baseline - (i % 2 == 0 ? rise * (0.2f + 0.3f * wobble) : rise * (0.7f + 0.3f * wobble));
                 ridge.Add(new Vector2(x, y));
             }
-            ridge.Add(new Vector2(Width, Height));
+            ridge.Add(new Vector2(width, height));
             Polygon(color, [.. ridge]);
         }
 
@@ -190,7 +201,7 @@ public static class TipArt
         public void Polygon(Color color, Vector2[] corners)
         {
             var top = (int)Math.Max(0, MathF.Floor(corners.Min(c => c.Y)));
-            var bottom = (int)Math.Min(Height - 1, MathF.Ceiling(corners.Max(c => c.Y)));
+            var bottom = (int)Math.Min(height - 1, MathF.Ceiling(corners.Max(c => c.Y)));
             var crossings = new List<float>();
             for (var y = top; y <= bottom; y++)
             {
@@ -209,10 +220,10 @@ public static class TipArt
                 for (var i = 0; i + 1 < crossings.Count; i += 2)
                 {
                     var from = (int)Math.Max(0, MathF.Round(crossings[i]));
-                    var to = (int)Math.Min(Width, MathF.Round(crossings[i + 1]));
+                    var to = (int)Math.Min(width, MathF.Round(crossings[i + 1]));
                     for (var x = from; x < to; x++)
                     {
-                        Pixels[y * Width + x] = color;
+                        Pixels[y * width + x] = color;
                     }
                 }
             }
