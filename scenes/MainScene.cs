@@ -103,6 +103,7 @@ public static class MainScene
             MapUI.Build(panels).SceneObject,
             DebugPanel.Build(panels).SceneObject,
             SettingsPanel.Build(panels).SceneObject,
+            WhileAwayPanel.Build(panels).SceneObject,
             StandInPanel.Build<RewardsPanel>(panels, "Rewards").SceneObject,
             StandInPanel.Build<FleeConfirmPanel>(panels, "Flee?").SceneObject,
             ChatPanel.Build(panels).SceneObject,

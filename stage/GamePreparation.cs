@@ -1,3 +1,4 @@
+using Quillbeck;
 using Velloran;
 
 namespace VelloranStage;
@@ -11,7 +12,7 @@ public sealed class GamePreparation
 {
     public const string PlayerStepLabel = "Your saved game";
 
-    private static GamePreparation? ready;
+    private static readonly SharedValue<GamePreparation?> ready = new(static () => null);
 
     private GamePreparation()
     {
@@ -38,7 +39,7 @@ public sealed class GamePreparation
         {
             preparation.Data.SetPlayer(Loader.LoadPlayer());
             preparation.SpawnLocation = Loader.LoadSpawnLocation();
-            ready = preparation;
+            ready.Value = preparation;
         }));
         return steps;
     }
@@ -46,8 +47,8 @@ public sealed class GamePreparation
     /// <summary>The prepared load, once; null when none is ready or another registry was made since.</summary>
     public static GamePreparation? TakeReady()
     {
-        var taken = ready;
-        ready = null;
+        var taken = ready.Value;
+        ready.Value = null;
         return taken is not null && ReferenceEquals(taken.Data, GameData.Instance) ? taken : null;
     }
 }

@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.Sequences;
@@ -14,17 +15,22 @@ public sealed class LoadWithIndicator : Component
     public const string InstanceName = "LoadWithIndicatorInstance";
     public const string BuildingLabel = "Building the world";
 
-    private static LoadWithIndicator? instance;
+    private static LoadWithIndicator? Instance
+    {
+        get => SharedInstance<LoadWithIndicator>.Value;
+        set => SharedInstance<LoadWithIndicator>.Value = value;
+    }
 
     public static void Load(GameHost host, string levelName)
     {
-        if (instance is not { IsDestroyed: false })
+        if (Instance is not { IsDestroyed: false } loader)
         {
             var holder = host.ActiveScene.CreateObject(InstanceName);
             SceneManager.DontDestroyOnLoad(holder);
-            instance = holder.AddComponent<LoadWithIndicator>();
+            loader = holder.AddComponent<LoadWithIndicator>();
+            Instance = loader;
         }
-        instance.StartSequence(instance.LoadScene(levelName));
+        loader.StartSequence(loader.LoadScene(levelName));
     }
 
     protected override void OnEnable() => Host.Scenes.SceneLoaded += StopIndicator;
@@ -33,9 +39,9 @@ public sealed class LoadWithIndicator : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (Instance == this)
         {
-            instance = null;
+            Instance = null;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
@@ -22,7 +23,11 @@ public sealed class LoadingOverlay : Component
     private bool isTurning;
 
     /// <summary>The overlay of the run, once made.</summary>
-    public static LoadingOverlay? Current { get; private set; }
+    public static LoadingOverlay? Current
+    {
+        get => SharedInstance<LoadingOverlay>.Value;
+        private set => SharedInstance<LoadingOverlay>.Value = value;
+    }
 
     public string StepText => step.Text;
 

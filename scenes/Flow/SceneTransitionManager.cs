@@ -1,3 +1,4 @@
+using Quillbeck;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
@@ -13,8 +14,7 @@ namespace VelloranStage;
 /// </summary>
 public sealed class SceneTransitionManager : Component
 {
-    private static SceneTransitionManager? instance;
-    private static bool hasInitialized;
+    private static readonly SharedValue<bool> hasInitialized = new(static () => false);
 
     private SceneObject? overlay;
     private ScreenFade? screenFade;
@@ -32,14 +32,18 @@ public sealed class SceneTransitionManager : Component
 
     public Color fadeOutColor { get; set; } = Color.Black;
 
-    public static SceneTransitionManager? Instance => instance;
+    public static SceneTransitionManager? Instance
+    {
+        get => SharedInstance<SceneTransitionManager>.Value;
+        private set => SharedInstance<SceneTransitionManager>.Value = value;
+    }
 
     public bool IsSceneLoading => isSceneLoading;
 
     /// <summary>Fades out, then loads the scene; nothing while a scene is loading already.</summary>
     public static void StartFadeToNextScreen(GameHost host, string sceneName)
     {
-        if (instance is not { IsDestroyed: false } manager)
+        if (Instance is not { IsDestroyed: false } manager)
         {
             EngineConsole.Log("SceneTransitionManager not found.   Creating default instance.");
             manager = host.ActiveScene.CreateObject(nameof(SceneTransitionManager)).AddComponent<SceneTransitionManager>();
@@ -49,15 +53,15 @@ public sealed class SceneTransitionManager : Component
 
     protected override void Awake()
     {
-        if (instance is { IsDestroyed: false } && instance != this)
+        if (Instance is { IsDestroyed: false } && Instance != this)
         {
             SceneObject.Destroy();
             return;
         }
-        if (!hasInitialized || instance is null)
+        if (!hasInitialized.Value || Instance is null)
         {
-            hasInitialized = true;
-            instance = this;
+            hasInitialized.Value = true;
+            Instance = this;
             SceneManager.DontDestroyOnLoad(SceneObject);
             screenFade = SceneObject.AddComponent<ScreenFade>();
             if (loadingOverlay is not null)
@@ -76,10 +80,10 @@ public sealed class SceneTransitionManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (Instance == this)
         {
-            instance = null;
-            hasInitialized = false;
+            Instance = null;
+            hasInitialized.Value = false;
         }
     }
 

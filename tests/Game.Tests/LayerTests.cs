@@ -49,8 +49,9 @@ public class LayerTests
     }
 
     // Types whose namespace their documentation fixes outside their layer's: the maker's shuffle,
-    // which the world uses, and the creature's animation set, a scene component named with the rules.
-    private static readonly HashSet<string> namedElsewhere = ["QuillbeckStage.ListExtensions", "Velloran.CreatureAnimations"];
+    // which the world uses, the creature's animation set, a scene component named with the rules,
+    // and the splash's controller, a scene component of the maker's own namespace.
+    private static readonly HashSet<string> namedElsewhere = ["QuillbeckStage.ListExtensions", "Velloran.CreatureAnimations", "Quillbeck.SplashSceneController"];
 
     public static TheoryData<string, string[]> LayerNamespaces => new()
     {

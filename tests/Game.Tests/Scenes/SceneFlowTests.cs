@@ -13,7 +13,7 @@ public sealed class SceneFlowTests : IDisposable
 {
     private readonly ScriptedInput input = new();
     private readonly GameHost host;
-    private readonly GameLog log = new();
+    private readonly LogCapture log = new();
     private readonly Dictionary<string, int> builds = [];
 
     public SceneFlowTests()
