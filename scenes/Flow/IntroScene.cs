@@ -42,7 +42,6 @@ public static class IntroScene
         GameAudio.AddTo(scene);
         var generator = WorldSetup.CreateGenerator(scene, host.Resources, generatorObject => generatorObject.AddComponent<WorldViewerController>());
         GameTemplates.Register(host.Resources);
-        StandIns.StandInTemplates.RegisterMissing(host.Resources);
 
         var cameras = tour.Select((_, i) => CreateTourCamera(scene, i)).ToList();
         var canvas = UIWidgets.Canvas(scene, "Intro Canvas");
