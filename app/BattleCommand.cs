@@ -32,19 +32,11 @@ public static class BattleCommand
         --list prints every creature identifier of the shipped tables with its name.
 
         --table plays each starting dragon at level 0 against each level-0 creature of the
-        training valley (the caterpillars and the Grass Dragon) and of the Grass and Forest
-        encounter tables.
+        training valley (the caterpillars and the Grass Dragon), of the Grass and Forest
+        encounter tables (met as their commonest scarcity there) and against every other dragon
+        that is no boss, then prints each starter's lowest wins by how the opponent is met.
         A battle still running after 1000 turns is cut off and counted apart.
         """;
-
-    private static readonly string[] tableBiomes = ["Grass", "Forest"];
-
-    // The training valley's own creatures; its hidden Grass Dragon is placed by hand, not by a biome table.
-    private static readonly CreatureId[] trainingValleyCreatures =
-    [
-        new("Arthropod.Insecta.Caterpillar.Caterpillar"),
-        new("Dragon.Elemental.Flora.Grass"),
-    ];
 
     public static int Run(string[] args)
     {
@@ -125,33 +117,9 @@ public static class BattleCommand
 
     private static int PrintTable(BattleOptions options)
     {
-        var encounters = tableBiomes
-            .SelectMany(biome => EncounterDefinition.ParseCsvData(
-                TextResources.Load("Biomes\\" + biome + "\\Encounters") ?? "", false))
-            .Select(encounter => encounter.CreatureId)
-            .OfType<CreatureId>()
-            .ToList();
-        if (encounters.Count == 0)
-        {
-            Console.Error.WriteLine("No encounters found in the Grass and Forest encounter tables.");
-            return 2;
-        }
-        var opponents = trainingValleyCreatures.Concat(encounters).Distinct().ToList();
         var count = options.Count ?? 1_000;
-        Console.WriteLine($"Level 0 against level 0, {options.OpponentSize} opponents, {count} battles per pair");
-        Console.WriteLine($"{"player",-28} {"opponent",-34} {"wins",7} {"turns",6} {"rounds",6} {"player hp",10} {"opp. hp",10}");
-        foreach (var playerId in GameData.Instance.StartingCreatureIds)
-        {
-            foreach (var opponentId in opponents)
-            {
-                var tally = Play(playerId, 0, opponentId, 0, options.OpponentSize, count);
-                Console.WriteLine($"{Truncate(tally.PlayerDescription, 28),-28} {Truncate(tally.OpponentDescription, 34),-34} "
-                    + $"{Percent(tally.Wins, tally.Battles),7} {Format(tally.MeanTurns),6} {Format(tally.MeanRounds),6} "
-                    + $"{Format(tally.MeanPlayerHealth) + "/" + tally.PlayerMaxHealth,10} "
-                    + $"{Format(tally.MeanOpponentHealth) + "/" + tally.OpponentMaxHealth,10}");
-            }
-        }
-        return 0;
+        return BalanceTable.Print(options.OpponentSize, count,
+            (playerId, opponentId) => Play(playerId, 0, opponentId, 0, options.OpponentSize, count));
     }
 
     private static BattleTally Play(CreatureId playerId, int playerLevel, CreatureId opponentId, int opponentLevel,
@@ -173,7 +141,6 @@ public static class BattleCommand
 
     private static string Format(double value) => value.ToString("0.0", CultureInfo.InvariantCulture);
 
-    private static string Truncate(string text, int length) => text.Length <= length ? text : text[..length];
 
     /// <summary>Shows the errors of the load and the battles; the rules' information lines stay quiet.</summary>
     private sealed class ConsoleErrorLogger : ILogger

@@ -45,6 +45,21 @@ public class AppBattleCommandTests
     }
 
     [Fact]
+    public void TheTablePlaysTheStartersAgainstTheFirstLandsAndEveryOtherDragonAndSumsUpTheLowestWins()
+    {
+        var run = AppConsoleRun.Of(() => BattleCommand.Run(["--table", "--count", "3", "--seed", "1"]));
+
+        Assert.Equal((0, ""), (run.ExitCode, run.Errors));
+        var lines = run.Output.Split(Environment.NewLine);
+        Assert.Contains(lines, line => line.StartsWith("Hatchling Rock Dragon", StringComparison.Ordinal) && line.Contains(" Baby Rhinoceros ") && line.Contains(" Rare "));
+        Assert.Contains(lines, line => line.StartsWith("Hatchling Fire Dragon", StringComparison.Ordinal) && line.Contains(" Hatchling Abyss Dragon ") && line.Contains(" dragon "));
+        Assert.DoesNotContain(lines, line => line.StartsWith("Hatchling Ice Dragon", StringComparison.Ordinal) && line.Contains(" Hatchling Ice Dragon "));
+        var summary = lines.SkipWhile(line => line != "Lowest wins of each starter by how the opponent is met:").Skip(1).TakeWhile(line => line.Length > 0).ToList();
+        Assert.Equal(5, summary.Count);
+        Assert.All(summary, line => Assert.Contains("valley ", line));
+    }
+
+    [Fact]
     public void TheListNamesEveryShippedCreatureByItsIdentifier()
     {
         var run = AppConsoleRun.Of(() => BattleCommand.Run(["--list"]));
