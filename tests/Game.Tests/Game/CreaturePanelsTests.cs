@@ -53,8 +53,8 @@ public class CreaturePanelsTests
         Assert.Equal("Dragon.Elemental.Fire.Fire\nBonus against: " + fire.GetAttackBonusFamily(), sheet.NumberText!.Text);
         Assert.Equal(
             [
-                ("Health", "23/23", "Speed", "10"), ("Skill", "10", "Luck", "3"), ("Strength", "11", "Armor", "1"),
-                ("AttackPower", "13", "Agility", "1"), ("Intelligence", "8", "Resilience", "1"), ("Height", fire.Height.ToString(), "Weight", fire.Weight.ToString()),
+                ("Health", "23/23", "Speed", "10"), ("Skill", "11", "Luck", "4"), ("Strength", "11", "Armor", "3"),
+                ("AttackPower", "14", "Agility", "2"), ("Intelligence", "8", "Resilience", "2"), ("Height", fire.Height.ToString(), "Weight", fire.Weight.ToString()),
             ],
             sheet.AttributesPanel!.Rows.Select(row => (row.Left!.attributeNameText!.Text, row.Left.attributeNameValue!.Text, row.Right!.attributeNameText!.Text, row.Right.attributeNameValue!.Text)));
         sheet.Hide();
