@@ -85,8 +85,20 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
     /// <summary>Every character is 0.55 of the size wide.</summary>
     public Vector2 MeasureText(string text, float size)
     {
-        var lines = text.Split('\n');
-        return new Vector2(lines.Max(line => line.Length) * size * 0.55f, TextLayout.Height(lines.Length, size));
+        int lines = 1, longest = 0, current = 0;
+        foreach (var character in text)
+        {
+            if (character == '\n')
+            {
+                lines++;
+                current = 0;
+            }
+            else
+            {
+                longest = Math.Max(longest, ++current);
+            }
+        }
+        return new Vector2(longest * size * 0.55f, TextLayout.Height(lines, size));
     }
 
     public void PushClip(Rect rectangle) => clipDepth++;
