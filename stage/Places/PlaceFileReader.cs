@@ -89,25 +89,32 @@ public static class PlaceFileReader
         }
     }
 
-    private static SceneryEntry ReadScenery(JsonEntryReader entry) => new(
-        entry.Text("Name"),
-        entry.Position("Position"),
-        entry.OptionalNumber("Yaw", 0),
-        entry.Text("Template"),
-        entry.OptionalNumber("Scale", 1),
-        entry.OptionalText("Tag"));
+    private static SceneryEntry ReadScenery(JsonEntryReader entry)
+    {
+        var (name, position, yaw) = Placement(entry);
+        return new(
+            name,
+            position,
+            yaw,
+            entry.Text("Template"),
+            entry.OptionalNumber("Scale", 1),
+            entry.OptionalText("Tag"));
+    }
 
-    private static MarkerEntry ReadMarker(JsonEntryReader entry) => new(
-        entry.Text("Name"),
-        entry.Position("Position"),
-        entry.OptionalNumber("Yaw", 0));
+    private static MarkerEntry ReadMarker(JsonEntryReader entry)
+    {
+        var (name, position, yaw) = Placement(entry);
+        return new(name, position, yaw);
+    }
+
+    /// <summary>What every entry has: its name, where it stands and which way it faces.</summary>
+    private static (string Name, Vector2 Position, float Yaw) Placement(JsonEntryReader entry) =>
+        (entry.Text("Name"), entry.Position("Position"), entry.OptionalNumber("Yaw", 0));
 
     /// <summary>The fields a character may have depend on its role; the others count as unknown.</summary>
     private static CharacterEntry ReadCharacter(JsonEntryReader entry)
     {
-        var name = entry.Text("Name");
-        var position = entry.Position("Position");
-        var yaw = entry.OptionalNumber("Yaw", 0);
+        var (name, position, yaw) = Placement(entry);
         var role = entry.Choice<CharacterRole>("Role");
         var look = entry.Text("Look");
         var lookLevel = entry.OptionalWholeNumber("LookLevel", DefaultLookLevel);
@@ -129,45 +136,61 @@ public static class PlaceFileReader
         return character;
     }
 
-    private static PickupEntry ReadPickup(JsonEntryReader entry) => new(
-        entry.Text("Name"),
-        entry.Position("Position"),
-        entry.OptionalNumber("Yaw", 0),
-        entry.Text("Template"),
-        entry.OptionalWholeNumber("Coins", 0),
-        entry.OptionalWholeNumber("Gems", 0),
-        entry.OptionalTextList("Items"),
-        entry.OptionalText("Message", PickupEntry.DefaultMessage),
-        entry.OptionalFlag("IsAlwaysShowingRewardsPanel", false));
+    private static PickupEntry ReadPickup(JsonEntryReader entry)
+    {
+        var (name, position, yaw) = Placement(entry);
+        return new(
+            name,
+            position,
+            yaw,
+            entry.Text("Template"),
+            entry.OptionalWholeNumber("Coins", 0),
+            entry.OptionalWholeNumber("Gems", 0),
+            entry.OptionalTextList("Items"),
+            entry.OptionalText("Message", PickupEntry.DefaultMessage),
+            entry.OptionalFlag("IsAlwaysShowingRewardsPanel", false));
+    }
 
-    private static ObstacleEntry ReadObstacle(JsonEntryReader entry) => new(
-        entry.Text("Name"),
-        entry.Position("Position"),
-        entry.OptionalNumber("Yaw", 0),
-        entry.Text("Template"),
-        entry.OptionalNumber("Scale", 1),
-        entry.Text("RemovalMessage"),
-        entry.OptionalText("RemovalEffects"),
-        entry.OptionalText("Activates"));
+    private static ObstacleEntry ReadObstacle(JsonEntryReader entry)
+    {
+        var (name, position, yaw) = Placement(entry);
+        return new(
+            name,
+            position,
+            yaw,
+            entry.Text("Template"),
+            entry.OptionalNumber("Scale", 1),
+            entry.Text("RemovalMessage"),
+            entry.OptionalText("RemovalEffects"),
+            entry.OptionalText("Activates"));
+    }
 
-    private static KeepEntry ReadKeep(JsonEntryReader entry) => new(
-        entry.Text("Name"),
-        entry.Position("Position"),
-        entry.OptionalNumber("Yaw", 0),
-        entry.Text("Template"),
-        RequiredTextList(entry, "Keys"),
-        entry.Text("RemovalMessage"),
-        entry.OptionalText("Activates"));
+    private static KeepEntry ReadKeep(JsonEntryReader entry)
+    {
+        var (name, position, yaw) = Placement(entry);
+        return new(
+            name,
+            position,
+            yaw,
+            entry.Text("Template"),
+            RequiredTextList(entry, "Keys"),
+            entry.Text("RemovalMessage"),
+            entry.OptionalText("Activates"));
+    }
 
-    private static BossEntry ReadBoss(JsonEntryReader entry) => new(
-        entry.Text("Name"),
-        entry.Position("Position"),
-        entry.OptionalNumber("Yaw", 0),
-        entry.Text("Creature"),
-        entry.OptionalWholeNumber("Level", 0),
-        entry.Text("Greeting"),
-        entry.Text("Marker"),
-        entry.OptionalText("Activates"));
+    private static BossEntry ReadBoss(JsonEntryReader entry)
+    {
+        var (name, position, yaw) = Placement(entry);
+        return new(
+            name,
+            position,
+            yaw,
+            entry.Text("Creature"),
+            entry.OptionalWholeNumber("Level", 0),
+            entry.Text("Greeting"),
+            entry.Text("Marker"),
+            entry.OptionalText("Activates"));
+    }
 
     private static IReadOnlyList<string> RequiredTextList(JsonEntryReader entry, string field)
     {
