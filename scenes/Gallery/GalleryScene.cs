@@ -4,6 +4,7 @@ using Quillbeck.Engine.Animation;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 using Velloran;
+using Quillbeck.Engine.Resources;
 using QuillbeckStage.Attacks;
 using Velloran.Schemas;
 using VelloranStage.Creatures;
@@ -41,7 +42,11 @@ public static class GalleryScene
         sun.Transform.LookAt(new Vector3(0.35f, -0.8f, 0.6f));
         sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
 
-        if (options.ShowsAttacks)
+        if (options.Arena is { } arena)
+        {
+            Battle(scene, arena, options.Creature ?? new CreatureId("Mammalia.Carnivora.Canidae.Wolf"), options.Level);
+        }
+        else if (options.ShowsAttacks)
         {
             var looks = AttackLooks.All;
             Sheet(scene, looks.Count, (index, cell) => PlaceDisplay(scene, $"{AttackVisuals.Folder}/{looks[index].Template}", looks[index].Template, cell, 3.2f, new Vector3(28, 120, 0)));
@@ -72,6 +77,47 @@ public static class GalleryScene
             float[] views = [145f, 90f, 180f];
             Sheet(scene, views.Length, (view, cell) => PlaceCreature(scene, definition, options.Level, cell, views[view], flag, options.AttackIndex, null));
         }
+    }
+
+    /// <summary>
+    /// An arena as a battle shows it: a fire dragon at the player's dock facing the opponent at the
+    /// other, seen from behind and above the camera target, the arena's light and fog on.
+    /// </summary>
+    private static void Battle(Scene scene, string arenaName, CreatureId opponent, int level)
+    {
+        var host = scene.Host;
+        if (host.Resources.LoadTemplate($"{ArenaTemplates.Folder}/{arenaName}") is not { } template)
+        {
+            throw new ArgumentException($"--arena needs one of {string.Join(", ", host.Resources.LoadAll<SceneTemplate>(ArenaTemplates.Folder).Select(arena => arena.Name))}, not \"{arenaName}\"");
+        }
+        foreach (var sun in scene.RootObjects.Where(root => root.GetComponent<DirectionalLight>() is not null).ToList())
+        {
+            sun.Destroy();
+        }
+        var arena = host.Instantiate(template).GetComponent<Arena>()!;
+        void Stand(CreatureId id, Transform dock, float yaw)
+        {
+            if (GameData.Instance.GetCreatureDefintionFromId(id, true) is not { } definition)
+            {
+                return;
+            }
+            var creature = new Creature(id, CreatureSize.Normal, level);
+            var model = host.Instantiate(host.Resources.LoadTemplate(CreatureTemplates.Folder + "/" + creature.Template)!);
+            CreatureLooks.ApplyDefinition(model, definition, level, host.Resources);
+            model.Transform.Position = dock.Position;
+            model.Transform.LocalScale = new Vector3(creature.ScaleModifier);
+            model.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        }
+        Stand(new CreatureId("Dragon.Elemental.Fire.Fire"), arena.PlayerDock!, 90);
+        Stand(opponent, arena.OpponentDock!, 270);
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        var target = arena.CameraTarget!.Position;
+        camera.Transform.Position = target + new Vector3(0, 2, -12);
+        camera.Transform.LookAt(target);
+        var view = camera.AddComponent<Camera>();
+        view.BackgroundColor = arena.EnvironmentSettings.FogColor;
+        view.FarClip = 300;
     }
 
     /// <summary>Lays out <paramref name="count"/> square cells in rows filling the screen and places each with <paramref name="place"/>.</summary>

@@ -12,10 +12,10 @@ public sealed record ArenaStyle(float Hills, float Roughness, Color? Liquid = nu
 {
     public static ArenaStyle Of(BiomeType biome) => biome switch
     {
-        BiomeType.Ocean => new(0.5f, 0.2f, Color.White, 0.25f, IsSandBank: true),
+        BiomeType.Ocean => new(0.5f, 0.2f, Color.White, 0.12f, IsSandBank: true),
         BiomeType.Beach => new(1.5f, 0.3f, Color.White, -0.25f, Hollows: 1.2f),
         BiomeType.Swamp => new(1.2f, 0.5f, Color.White, 0.06f, Hollows: 0.9f),
-        BiomeType.Lava => new(6f, 1.2f, Color.FromHex("FF7A20"), 0.1f, IsLava: true, Hollows: 1f),
+        BiomeType.Lava => new(6f, 1.2f, Color.FromHex("FF7A20"), -0.35f, IsLava: true, Hollows: 1f),
         BiomeType.Rocky => new(10f, 1.6f),
         BiomeType.DesertRocky => new(8f, 1.3f),
         BiomeType.Arctic => new(7f, 0.9f),

@@ -64,7 +64,8 @@ public static class ArenaTemplates
         {
             var surface = root.CreateChild(style.IsLava ? "Lava" : "Water");
             surface.Transform.LocalPosition = new Vector3(0, style.LiquidLevel, 0);
-            surface.Transform.LocalScale = new Vector3(GroundSize / 10, 1, GroundSize / 10);
+            // Beyond the ground the sea, the swamp's water or the lava go on to the fog.
+            surface.Transform.LocalScale = new Vector3(GroundSize * 4 / 10, 1, GroundSize * 4 / 10);
             var renderer = surface.AddComponent<MeshRenderer>();
             renderer.Mesh = MeshPrimitives.Plane(10, Color.White);
             var color = style.IsLava ? liquid : biome.WaterColor;
@@ -97,8 +98,8 @@ public static class ArenaTemplates
         for (var i = 0; i < kinds.Count * 6; i++)
         {
             var kind = kinds[i % kinds.Count];
-            // From the left flank round the back to the right flank.
-            var angle = MathF.PI * (-0.15f + 1.3f * (float)random.NextDouble());
+            // From the right flank round the back to the left flank, none on the camera's side.
+            var angle = MathF.PI * (0.04f + 0.92f * (float)random.NextDouble());
             var distance = 13f + 14f * (float)random.NextDouble();
             var (x, z) = (MathF.Cos(angle) * distance, MathF.Sin(angle) * distance);
             var height = style.Height(x, z, FlatRadius);
