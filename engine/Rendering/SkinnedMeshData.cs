@@ -27,27 +27,33 @@ public sealed class SkinnedMeshData
             }
         }
         Name = name;
-        Positions = positions;
-        Normals = normals;
-        Colors = colors;
-        Bones = bones;
+        this.positions = positions;
+        this.normals = normals;
+        this.colors = colors;
+        this.bones = bones;
         BoneCount = boneCount;
     }
+
+    // Arrays, not lists: every copy reads every vertex of them every frame it moves.
+    private readonly Vector3[] positions;
+    private readonly Vector3[] normals;
+    private readonly Color[] colors;
+    private readonly int[] bones;
 
     public string Name { get; }
 
     /// <summary>Each vertex in the space of its bone.</summary>
-    public IReadOnlyList<Vector3> Positions { get; }
+    public ReadOnlySpan<Vector3> Positions => positions;
 
-    public IReadOnlyList<Vector3> Normals { get; }
+    public ReadOnlySpan<Vector3> Normals => normals;
 
     /// <summary>The colours a copy starts with.</summary>
-    public IReadOnlyList<Color> Colors { get; }
+    public ReadOnlySpan<Color> Colors => colors;
 
     /// <summary>The bone of each vertex, an index into the copy's bone list.</summary>
-    public IReadOnlyList<int> Bones { get; }
+    public ReadOnlySpan<int> Bones => bones;
 
     public int BoneCount { get; }
 
-    public int VertexCount => Positions.Count;
+    public int VertexCount => positions.Length;
 }

@@ -159,6 +159,11 @@ public static class GalleryScene
         }
         var model = host.Instantiate(template);
         CreatureLooks.ApplyDefinition(model, definition, level, host.Resources);
+        // The sheet's camera is far off only to see every cell alike: show the full bodies.
+        foreach (var skin in model.GetComponentsInChildren<SkinnedMesh>())
+        {
+            skin.FarDistance = float.PositiveInfinity;
+        }
         if (flag is not null)
         {
             model.GetComponent<AnimationController>()?.SetBool(flag, true);

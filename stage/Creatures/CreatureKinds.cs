@@ -16,7 +16,7 @@ public static class CreatureKinds
 {
     public static IReadOnlyList<CreatureKind> All { get; } =
     [
-        .. DragonStage.All.Select(stage => new CreatureKind(stage.TemplateName, true, name => DragonBody.Build(stage, name),
+        .. DragonStage.All.Select(stage => new CreatureKind(stage.TemplateName, true, builder => DragonBody.Build(stage, builder),
             name => Palette(name, "7A8A4A", "D8C890", "5A6A34", "A89A5A", "F0E8D0", Dorsal))),
 
         Caterpillar("Caterpillar", new(7, 0.16f, 0.17f, false, false), "7CC83A", "D8F080", "F0E040", Stripes),
@@ -108,7 +108,7 @@ public static class CreatureKinds
 
     /// <summary>A mammal: its mouth and nose dark, whatever its coat.</summary>
     private static CreatureKind Mammal(string name, MammalShape shape, string back, string belly, string accent, string horn, SkinPattern pattern) =>
-        new(name, false, template => MammalBody.Build(shape, template), template => WithMouth(Palette(template, back, belly, accent, back, horn, pattern), "2A2220"));
+        new(name, false, builder => MammalBody.Build(shape, builder), template => WithMouth(Palette(template, back, belly, accent, back, horn, pattern), "2A2220"));
 
     private static CreatureKind Insect(string name, InsectShape shape, string back, string belly, string accent, string wing, string horn, SkinPattern pattern) =>
         Kind(name, InsectBody.Build, shape, back, belly, accent, wing, horn, pattern);
@@ -128,8 +128,8 @@ public static class CreatureKinds
     private static CreatureKind Shark(string name, SharkShape shape, string back, string belly, string accent, string wing, string horn, SkinPattern pattern) =>
         Kind(name, SharkBody.Build, shape, back, belly, accent, wing, horn, pattern);
 
-    private static CreatureKind Kind<TShape>(string name, Func<TShape, string, CreatureBody> plan, TShape shape, string back, string belly, string accent, string wing, string horn, SkinPattern pattern) =>
-        new(name, false, template => plan(shape, template), template => Palette(template, back, belly, accent, wing, horn, pattern));
+    private static CreatureKind Kind<TShape>(string name, Func<TShape, BodyBuilder, CreatureBody> plan, TShape shape, string back, string belly, string accent, string wing, string horn, SkinPattern pattern) =>
+        new(name, false, builder => plan(shape, builder), template => Palette(template, back, belly, accent, wing, horn, pattern));
 
     private static Material WithMouth(Material palette, string mouth)
     {

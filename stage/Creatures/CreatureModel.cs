@@ -27,6 +27,9 @@ public static class CreatureModel
     public const string BreathMountName = "FireBreath Hard";
     public const string SoftBreathName = "FireBreath Soft";
 
+    /// <summary>How many of its own heights away a creature is drawn with its coarse body.</summary>
+    public const float FarHeights = 11f;
+
     public static SceneObject Build(CreatureKind kind)
     {
         var body = kind.Body;
@@ -46,9 +49,12 @@ public static class CreatureModel
         renderer.SharedMaterial = kind.Palette;
         var painter = meshObject.AddComponent<SkinPainter>();
         painter.Blueprint = blueprint;
+        painter.FarBlueprint = kind.FarBody;
         painter.Eyes = changer;
         var skin = meshObject.AddComponent<SkinnedMesh>();
         skin.Data = blueprint.Mesh;
+        skin.FarData = kind.FarBody.Mesh;
+        skin.FarDistance = FarHeights * blueprint.RestBounds.Size.Y;
         skin.Bones = joints;
         if (!kind.IsDragon)
         {

@@ -26,10 +26,9 @@ public static class AnimatedCreatures
         CreatureAnimationSet.Walking, CreatureAnimationSet.Idling, CreatureAnimationSet.Attacking, CreatureAnimationSet.Eating, CreatureAnimationSet.WalkingLeft,
     ];
 
-    /// <summary>Places them between 5 and 30 units ahead of <paramref name="hero"/> (the camera looks along +Z); returns their vertex count.</summary>
-    public static int Place(Scene scene, Vector3 hero)
+    /// <summary>Places them between 5 and 30 units ahead of <paramref name="hero"/> (the camera looks along +Z).</summary>
+    public static void Place(Scene scene, Vector3 hero)
     {
-        var vertices = 0;
         for (var i = 0; i < Count; i++)
         {
             var kind = CreatureKinds.Find(kinds[i])!;
@@ -39,8 +38,6 @@ public static class AnimatedCreatures
             model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 1.3f);
             var flag = kind.IsDragon && i % 2 == 1 ? CreatureAnimationSet.Flying : flags[i % flags.Length];
             model.GetComponent<AnimationController>()!.SetBool(flag, true);
-            vertices += kind.Body.Blueprint.Mesh.VertexCount;
         }
-        return vertices;
     }
 }

@@ -90,11 +90,13 @@ public static class RenderBenchmark
         var camera = eye.AddComponent<Camera>();
         camera.BackgroundColor = ReferenceScene.SkyColor;
         reference.PlaceExploringCamera(camera);
-        var vertices = AnimatedCreatures.Place(host.ActiveScene, reference.Hero.Transform.Position);
+        AnimatedCreatures.Place(host.ActiveScene, reference.Hero.Transform.Position);
         host.RunFrames(30);
+        plainHost.Step(1f / 60f);
+        var added = host.Rendering.LastFrame.VerticesDrawn - plainHost.Rendering.LastFrame.VerticesDrawn;
         var (with, without) = MeasureInTurns(frames, () => host.Step(1f / 60f), () => plainHost.Step(1f / 60f));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{AnimatedCreatures.Count} animated creatures in view ({vertices} vertices, {host.Rendering.LastFrame.MeshesDrawn} meshes in the frame): {with:0.00} ms against {without:0.00} ms without, {with - without:+0.00;-0.00} ms a frame (goal: at most +2.00)"));
+            $"{AnimatedCreatures.Count} animated creatures in view ({added} vertices drawn for them, the far ones coarse): {with:0.00} ms against {without:0.00} ms without, {with - without:+0.00;-0.00} ms a frame (goal: at most +2.00)"));
     }
 
     /// <summary>

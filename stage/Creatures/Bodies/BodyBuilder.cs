@@ -7,7 +7,9 @@ namespace VelloranStage.Creatures;
 /// Puts a creature's body together: joints (a tree, unrotated at rest) and faceted parts written in
 /// model space, each part riding on the joint chosen with <see cref="On"/>. Every face is turned to
 /// look away from its part's own inside, so parts can be written without minding the winding.
-/// Model space: +Z forward, +Y up, the feet on y = 0.
+/// Model space: +Z forward, +Y up, the feet on y = 0. A coarse builder makes the same body for seeing
+/// from afar: parts two faces fewer round (three at least), without eyes and without spikes shorter
+/// than <see cref="SmallestPart"/>.
 /// </summary>
 public sealed class BodyBuilder(string name)
 {
@@ -18,6 +20,11 @@ public sealed class BodyBuilder(string name)
     private int currentJoint = -1;
 
     public string Name { get; } = name;
+
+    public bool IsCoarse { get; init; }
+
+    /// <summary>On a coarse builder, the length below which spikes (claws, teeth, small spikes) are left out.</summary>
+    public float SmallestPart { get; init; }
 
     public int VertexCount => positions.Count;
 
@@ -51,6 +58,10 @@ public sealed class BodyBuilder(string name)
         if (rings.Length < 2 || sides < 3)
         {
             throw new ArgumentException($"{Name}: a loft needs two rings and three sides");
+        }
+        if (IsCoarse)
+        {
+            sides = Math.Max(3, sides - 2);
         }
         var corners = new Vector3[rings.Length][];
         var ups = new Vector3[rings.Length];
@@ -120,7 +131,9 @@ public sealed class BodyBuilder(string name)
 
     /// <summary>A pointed horn, claw, spike or tooth from a round base to its tip.</summary>
     public BodyBuilder Spike(Vector3 baseCentre, Vector3 tip, float radius, int sides, BodyRegion region) =>
-        Loft([new BodyRing(baseCentre, radius), new BodyRing(tip, 0)], sides, region, region, capStart: true);
+        IsCoarse && Vector3.Distance(baseCentre, tip) < SmallestPart
+            ? this
+            : Loft([new BodyRing(baseCentre, radius), new BodyRing(tip, 0)], sides, region, region, capStart: true);
 
     /// <summary>
     /// A flat piece seen from both sides (wing membrane, ear, fin): a fan from the first corner. Each
@@ -146,6 +159,10 @@ public sealed class BodyBuilder(string name)
     /// </summary>
     public BodyBuilder Eye(Vector3 centre, Vector3 outward, float radius)
     {
+        if (IsCoarse)
+        {
+            return this;
+        }
         outward = Vector3.Normalize(outward);
         var cross = Vector3.Cross(Vector3.UnitY, outward);
         var side = cross.LengthSquared() > 1e-6f ? Vector3.Normalize(cross) : Vector3.UnitX;

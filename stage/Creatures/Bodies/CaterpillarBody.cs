@@ -9,9 +9,8 @@ namespace VelloranStage.Creatures;
 /// </summary>
 public static class CaterpillarBody
 {
-    public static CreatureBody Build(CaterpillarShape shape, string name)
+    public static CreatureBody Build(CaterpillarShape shape, BodyBuilder b)
     {
-        var b = new BodyBuilder(name);
         var r = shape.SegmentRadius;
         var spacing = 1.45f * r;
         var count = shape.Segments;

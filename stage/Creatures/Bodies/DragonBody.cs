@@ -10,9 +10,8 @@ namespace VelloranStage.Creatures;
 /// </summary>
 public static class DragonBody
 {
-    public static CreatureBody Build(DragonStage stage, string name)
+    public static CreatureBody Build(DragonStage stage, BodyBuilder b)
     {
-        var b = new BodyBuilder(name);
         var g = stage.Girth;
         var length = stage.BodyLength;
         var height = stage.LegLength + g * 0.6f;

@@ -9,9 +9,8 @@ namespace VelloranStage.Creatures;
 /// </summary>
 public static class InsectBody
 {
-    public static CreatureBody Build(InsectShape shape, string name)
+    public static CreatureBody Build(InsectShape shape, BodyBuilder b)
     {
-        var b = new BodyBuilder(name);
         var t = shape.ThoraxSize;
         var hs = shape.HeadSize;
         var height = shape.LegLength * 0.45f + t * 0.5f;

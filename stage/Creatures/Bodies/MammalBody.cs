@@ -10,9 +10,8 @@ namespace VelloranStage.Creatures;
 /// </summary>
 public static class MammalBody
 {
-    public static CreatureBody Build(MammalShape shape, string name)
+    public static CreatureBody Build(MammalShape shape, BodyBuilder b)
     {
-        var b = new BodyBuilder(name);
         var g = shape.Girth * (1 + shape.Fluff);
         var length = shape.BodyLength;
         var height = shape.LegLength + g * 0.65f;

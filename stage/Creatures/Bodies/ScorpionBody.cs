@@ -9,9 +9,8 @@ namespace VelloranStage.Creatures;
 /// </summary>
 public static class ScorpionBody
 {
-    public static CreatureBody Build(ScorpionShape shape, string name)
+    public static CreatureBody Build(ScorpionShape shape, BodyBuilder b)
     {
-        var b = new BodyBuilder(name);
         var w = shape.BodyWidth;
         var length = shape.BodyLength;
         var height = 0.4f * shape.LegLength + 0.25f * w;

@@ -10,9 +10,8 @@ namespace VelloranStage.Creatures;
 /// </summary>
 public static class SharkBody
 {
-    public static CreatureBody Build(SharkShape shape, string name)
+    public static CreatureBody Build(SharkShape shape, BodyBuilder b)
     {
-        var b = new BodyBuilder(name);
         var length = shape.Length;
         var g = shape.Girth;
         var height = g;

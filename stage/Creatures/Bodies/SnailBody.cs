@@ -9,9 +9,8 @@ namespace VelloranStage.Creatures;
 /// </summary>
 public static class SnailBody
 {
-    public static CreatureBody Build(SnailShape shape, string name)
+    public static CreatureBody Build(SnailShape shape, BodyBuilder b)
     {
-        var b = new BodyBuilder(name);
         var length = shape.FootLength;
         var width = shape.FootWidth;
         var body = b.Joint("Body", -1, new Vector3(0, 0.2f * width, 0));

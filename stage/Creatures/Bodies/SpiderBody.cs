@@ -10,9 +10,8 @@ namespace VelloranStage.Creatures;
 /// </summary>
 public static class SpiderBody
 {
-    public static CreatureBody Build(SpiderShape shape, string name)
+    public static CreatureBody Build(SpiderShape shape, BodyBuilder b)
     {
-        var b = new BodyBuilder(name);
         var s = shape.BodySize;
         var reach = shape.LegLength;
         var height = 0.35f * reach + 0.2f * s;

@@ -9,9 +9,8 @@ namespace VelloranStage.Creatures;
 /// </summary>
 public static class WalrusBody
 {
-    public static CreatureBody Build(WalrusShape shape, string name)
+    public static CreatureBody Build(WalrusShape shape, BodyBuilder b)
     {
-        var b = new BodyBuilder(name);
         var g = shape.Girth;
         var length = shape.Length;
         var height = 0.9f * g;

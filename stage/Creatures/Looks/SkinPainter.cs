@@ -7,7 +7,7 @@ namespace VelloranStage.Creatures;
 /// Colours a creature's body mesh from its material and its eyes: each triangle takes its region's
 /// colour from the palette the renderer draws with (a kind's own, or a dragon skin put on it), laid
 /// out in the palette's pattern, and the eyes take the "Eyes" slot's material. It paints again
-/// whenever the renderer's material or the eye material changes.
+/// whenever the renderer's material or the eye material changes; the coarse body seen from afar too.
 /// </summary>
 public sealed class SkinPainter : Component
 {
@@ -20,6 +20,9 @@ public sealed class SkinPainter : Component
     private Material? paintedEyes;
 
     public BodyBlueprint? Blueprint { get; set; }
+
+    /// <summary>The coarse body drawn from afar, painted alike.</summary>
+    public BodyBlueprint? FarBlueprint { get; set; }
 
     /// <summary>The material changer whose "Eyes" slot colours the eyes (the model's root carries it).</summary>
     public MaterialChanger? Eyes
@@ -44,6 +47,10 @@ public sealed class SkinPainter : Component
             return;
         }
         Paint(Blueprint, palette, eyes, skin.Colors);
+        if (FarBlueprint is not null)
+        {
+            Paint(FarBlueprint, palette, eyes, skin.FarColors);
+        }
         skin.MarkColorsChanged();
         (paintedPalette, paintedEyes) = (palette, eyes);
     }

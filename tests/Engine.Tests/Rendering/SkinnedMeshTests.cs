@@ -41,6 +41,40 @@ public class SkinnedMeshTests
     }
 
     [Fact]
+    public void FromAfarTheCoarseShapeIsPosedAndTheFullOneOnlyWellInsideAgain()
+    {
+        var host = new GameHost();
+        var camera = host.ActiveScene.CreateObject("camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        var body = host.ActiveScene.CreateObject("body");
+        body.Transform.LocalScale = new Vector3(2);
+        body.AddComponent<MeshRenderer>();
+        var skin = body.AddComponent<SkinnedMesh>();
+        skin.Data = Triangles("full", 2);
+        skin.FarData = Triangles("coarse", 1);
+        skin.Bones = [body.Transform];
+        skin.FarDistance = 10;
+
+        var shown = new List<(bool Far, int Vertices)>();
+        foreach (var distance in new[] { 5f, 21f, 19f, 17f })
+        {
+            camera.Transform.Position = new Vector3(0, 0, -distance);
+            host.Step(1 / 60f);
+            shown.Add((skin.IsShowingFar, skin.Mesh!.VertexCount));
+        }
+
+        // Twice as large, it goes coarse beyond 20 units and comes back within 18.
+        Assert.Equal([(false, 6), (true, 3), (true, 3), (false, 6)], shown);
+    }
+
+    private static SkinnedMeshData Triangles(string name, int count)
+    {
+        var positions = Enumerable.Range(0, count * 3).Select(i => new Vector3(i % 3, i / 3, i % 2)).ToArray();
+        return new SkinnedMeshData(name, positions, [.. positions.Select(_ => Vector3.UnitY)], [.. positions.Select(_ => Color.White)], new int[positions.Length], 1);
+    }
+
+    [Fact]
     public void RestShapesRefuseBonesTheyDoNotHave() =>
         Assert.Throws<ArgumentException>(() => new SkinnedMeshData("bad", new Vector3[3], new Vector3[3], new Color[3], [0, 0, 2], 2));
 }

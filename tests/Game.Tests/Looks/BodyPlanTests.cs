@@ -6,7 +6,10 @@ using VelloranStage.Creatures;
 
 namespace Velloran.Tests.Looks;
 
-/// <summary>Every creature kind's body: within its vertex budget, and whole in every pose at every size.</summary>
+/// <summary>
+/// Every creature kind's body and its coarse twin seen from afar: within the vertex budget, and whole
+/// in every pose at every size.
+/// </summary>
 public class BodyPlanTests
 {
     public static TheoryData<string> Kinds => [.. CreatureKinds.All.Select(kind => kind.TemplateName)];
@@ -25,19 +28,30 @@ public class BodyPlanTests
         var kind = CreatureKinds.Find(template)!;
         var budget = kind.IsDragon ? 1500 : 600;
         Assert.InRange(kind.Body.Blueprint.Mesh.VertexCount, 60, budget);
-        foreach (var scale in SizeSettings.Defaults.Values.Select(size => size.ScaleModifier))
+        Assert.InRange(kind.FarBody.Mesh.VertexCount, 30, kind.Body.Blueprint.Mesh.VertexCount - 1);
+        Assert.Equal(kind.Body.Blueprint.Joints, kind.FarBody.Joints);
+        foreach (var (scale, isFar) in SizeSettings.Defaults.Values.Select(size => (size.ScaleModifier, false)).Append((1f, true)))
         {
             var host = new GameHost();
             var model = host.Instantiate(new Quillbeck.Engine.Resources.SceneTemplate(template, () => CreatureModel.Build(kind)));
             model.Transform.LocalScale = new Vector3(scale);
+            if (isFar)
+            {
+                var camera = host.ActiveScene.CreateObject("far camera");
+                (camera.Tag, camera.Transform.Position) = (Camera.MainCameraTag, new Vector3(0, 0, -1000));
+                camera.AddComponent<Camera>();
+            }
+            host.Step(1 / 60f);
+            var skin = model.GetComponentInChildren<SkinnedMesh>()!;
+            Assert.Equal(isFar, skin.IsShowingFar);
             var animator = model.GetComponent<AnimationController>()!;
-            AssertWhole(model.GetComponentInChildren<SkinnedMesh>()!.Mesh!, scale, "rest");
+            AssertWhole(skin.Mesh!, scale, "rest");
             foreach (var (pose, index) in poses.Select((pose, index) => (pose, index)))
             {
                 animator.SetBool(pose, true);
                 model.GetComponent<CreatureRig>()!.AttackIndex = index % 5;
                 host.RunFrames(17);
-                AssertWhole(model.GetComponentInChildren<SkinnedMesh>()!.Mesh!, scale, pose);
+                AssertWhole(skin.Mesh!, scale, pose + (isFar ? " from afar" : ""));
                 animator.SetBool(pose, false);
             }
         }
