@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velloran.Schemas;
 using static Velloran.Tests.Battles.BattleTables;
 
@@ -33,5 +34,33 @@ public class BattleSimulatorTests
         Assert.All(outcomes, outcome => Assert.InRange(outcome.Turns, 4, BattleSimulator.MaxTurns));
         Assert.Contains(outcomes, outcome => outcome.End == CombatState.PlayerLost);
         Assert.Contains(outcomes, outcome => outcome.End == CombatState.PlayerWon);
+    }
+
+    [Fact]
+    public void ABattleUnderACommaDecimalLocaleReadsItsTablesAndWritesItsRecordWithPoints()
+    {
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        (comma.NumberFormat.NumberDecimalSeparator, comma.NumberFormat.NumberGroupSeparator) = (",", ".");
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            Load(new Kind(Hero, Attacks: "claw,blast"), new Kind(Rival, Health: 20));
+            Assert.Equal(0.5f, GameData.Instance.Attacks.Single(attack => attack.Id == "claw").RechargeRate);
+            var player = BattleSimulator.MakePlayer(Hero, 0);
+            Creature.Random = new Random(5);
+
+            var outcome = new BattleSimulator(player).Fight(Rival, 0, CreatureSize.Normal);
+
+            Assert.Contains(outcome.End, new[] { CombatState.PlayerWon, CombatState.PlayerLost });
+            player.PrepareForSave();
+            string saved = PlayerJson.ToJson(player);
+            Assert.Contains("\"stamina\":1.0", saved);
+            Assert.Equal(saved, PlayerJson.ToJson(PlayerJson.FromJson(saved)!));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
     }
 }

@@ -116,4 +116,26 @@ public class CombatEndTests
         Assert.Equal(CombatState.WaitingForAttackInput, combat.State);
         Assert.NotSame(combat.PlayerCreature, combat.Attacker);
     }
+
+    [Fact]
+    public void AParalysedOpponentLosesItsTurnAndTheTurnPassesBack()
+    {
+        var presenter = new RecordingPresenter(isAnswering: true);
+        var player = NewPlayer(new Kind(Rival, Attacks: "stun"), new Kind(Hero, Attacks: "bite"));
+        // The player's stun hits for 1 and paralyses; the opponent's turn then draws nothing.
+        Script([PlayerOpens, 0.1, 2, 0.5]);
+        var combat = presenter.Combat;
+        combat.StartCombat(player, Hero, 0, CreatureSize.Normal);
+        PlayOneTurn(presenter);
+        Assert.True(combat.OpponentCreature.IsParalyzed);
+        presenter.Calls.Clear();
+
+        combat.Update();
+
+        Assert.Equal(["RenderAttackBuildup", "RenderParalyzedDuringAttack", "RenderAttackResult 0"], presenter.Calls);
+        Assert.Equal("Your opponent is paralyzed!", combat.CombatAnnoucement);
+        Assert.Equal(100, combat.PlayerCreature.Health);
+        Assert.Equal(CombatState.WaitingForAttackInput, combat.State);
+        Assert.Same(combat.PlayerCreature, combat.Attacker);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuillbeckStage.UI;
 using Velloran.Schemas;
+using Velloran.Tests.Rules;
 using VelloranStage;
 using VelloranStage.UI;
 
@@ -51,6 +52,38 @@ public class GameControllerTests
         Assert.Equal(game.Controller.spawnLocation, new Vector2(position.X, position.Z));
         Assert.False(game.Controller.IsLevelPaused);
     }
+
+    [Fact]
+    public void ATrainingThatEndsInAFrameIsSavedInThatSameFrame()
+    {
+        var previousClock = WallClock.Provider;
+        var clock = new ManualClock();
+        WallClock.Provider = clock;
+        try
+        {
+            using var game = new GameScene();
+            game.Run(0.2f);
+            var player = game.Controller.Player;
+            player.AwardCoins(100);
+            Assert.True(player.BuyAttributeTraining(AttributeDefinition.AttributeDefinitions[0]));
+            // Past the saver's ten seconds, so that the next request is written in its own frame.
+            game.Run(PlayerSaveHandler.MinSaveDuration + 1);
+            Assert.Equal(TrainingState.Training, SavedTraining(game));
+            clock.AdvanceSeconds(10);
+
+            game.Host.Step(GameScene.Frame);
+
+            // The training step runs before the saver, so the completion is in this frame's write.
+            Assert.Equal(TrainingState.Completed, SavedTraining(game));
+        }
+        finally
+        {
+            WallClock.Provider = previousClock;
+        }
+    }
+
+    private static TrainingState SavedTraining(GameScene game) =>
+        PlayerJson.FromJson(game.Store.GetString(Loader.PlayerSavePath))!.TrainingManager.AttributeTrainingRecords.Last().TrainingState;
 
     [Theory]
     [InlineData(false)]
