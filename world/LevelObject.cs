@@ -34,25 +34,8 @@ public sealed class LevelObject
     public static List<LevelObject> ParseCsvData(IReadOnlyList<SceneTemplate> templates, string csvData, bool showDebug, string? source = null)
     {
         var levelObjects = new List<LevelObject>();
-        var parser = new CsvParser(csvData, true);
-        for (var i = 0; i < parser.Entries.Count; i++)
+        foreach (var (definition, line) in CsvRecords.Read(csvData, LevelObjectDefinition.CsvFieldCount, source, row => new LevelObjectDefinition(row)))
         {
-            var row = parser.Entries[i];
-            int line = parser.RowLines[i];
-            if (row[0].Length == 0 || !CsvFields.HasFieldCount(row, LevelObjectDefinition.CsvFieldCount, source, line))
-            {
-                continue;
-            }
-            LevelObjectDefinition definition;
-            try
-            {
-                definition = new LevelObjectDefinition(row);
-            }
-            catch (FormatException e)
-            {
-                SharedLogger.LogError(CsvFields.AtRow(source, line, e.Message));
-                continue;
-            }
             if (definition.RangeProblem() is { } problem)
             {
                 SharedLogger.LogError(CsvFields.AtRow(source, line, problem));

@@ -13,27 +13,27 @@ public sealed class AttackTableCheck : ITableCheck
         {
             return 0;
         }
-        var attacks = GameData.Instance.Attacks;
-        for (int row = 0; row < Math.Min(rows.Count, attacks.Count); row++)
-        {
-            var attack = attacks[row];
-            if (attack.MinDamage < 0)
-            {
-                rows.Problem(row, 4, "MinDamage", $"damage {attack.MinDamage} is negative");
-            }
-            if (attack.MaxDamage < attack.MinDamage)
-            {
-                rows.Problem(row, 5, "MaxDamage", $"damage {attack.MaxDamage} is below the minimum {attack.MinDamage}");
-            }
-            if (!(attack.RechargeRate >= 0 && float.IsFinite(attack.RechargeRate)))
-            {
-                rows.Problem(row, 6, "RechargeRate", $"{attack.RechargeRate.ToString(CultureInfo.InvariantCulture)} is no charge per turn: 0 (always ready) or more");
-            }
-            if (attack.Index < 0)
-            {
-                rows.Problem(row, 8, "Index", $"animation {attack.Index} is negative");
-            }
-        }
+        rows.CheckRecords(GameData.Instance.Attacks, 0, (row, attack) => Check(rows, row, attack));
         return rows.Count;
+    }
+
+    private static void Check(TableRows rows, int row, Attack attack)
+    {
+        if (attack.MinDamage < 0)
+        {
+            rows.Problem(row, 4, "MinDamage", $"damage {attack.MinDamage} is negative");
+        }
+        if (attack.MaxDamage < attack.MinDamage)
+        {
+            rows.Problem(row, 5, "MaxDamage", $"damage {attack.MaxDamage} is below the minimum {attack.MinDamage}");
+        }
+        if (!(attack.RechargeRate >= 0 && float.IsFinite(attack.RechargeRate)))
+        {
+            rows.Problem(row, 6, "RechargeRate", $"{attack.RechargeRate.ToString(CultureInfo.InvariantCulture)} is no charge per turn: 0 (always ready) or more");
+        }
+        if (attack.Index < 0)
+        {
+            rows.Problem(row, 8, "Index", $"animation {attack.Index} is negative");
+        }
     }
 }

@@ -32,10 +32,7 @@ public sealed class CreatureTableCheck : ITableCheck
         foreach (var file in TextResources.LoadAll(Table) ?? [])
         {
             var rows = new TableRows(file.Name, file.Text);
-            for (int row = 0; row < rows.Count && next < definitions.Count; row++)
-            {
-                Check(rows, row, definitions[next++]);
-            }
+            next += rows.CheckRecords(definitions, next, (row, definition) => Check(rows, row, definition));
         }
         return next;
     }

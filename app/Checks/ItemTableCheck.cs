@@ -14,28 +14,28 @@ public sealed class ItemTableCheck : ITableCheck
         {
             return 0;
         }
-        var items = GameData.Items;
-        for (int row = 0; row < Math.Min(rows.Count, items.Count); row++)
-        {
-            var item = items[row];
-            if (item.Cost.Coins < 0)
-            {
-                rows.Problem(row, 4, "Coins", $"the cost {item.Cost.Coins} is negative");
-            }
-            if (item.Cost.Gems < 0)
-            {
-                rows.Problem(row, 5, "Gems", $"the cost {item.Cost.Gems} is negative");
-            }
-            if (item.Value < 0)
-            {
-                rows.Problem(row, 7, "Value", $"{item.Value} is negative");
-            }
-            if (!string.IsNullOrWhiteSpace(item.Target))
-            {
-                CheckTarget(rows, row, item.Target);
-            }
-        }
+        rows.CheckRecords(GameData.Items, 0, (row, item) => Check(rows, row, item));
         return rows.Count;
+    }
+
+    private static void Check(TableRows rows, int row, Item item)
+    {
+        if (item.Cost.Coins < 0)
+        {
+            rows.Problem(row, 4, "Coins", $"the cost {item.Cost.Coins} is negative");
+        }
+        if (item.Cost.Gems < 0)
+        {
+            rows.Problem(row, 5, "Gems", $"the cost {item.Cost.Gems} is negative");
+        }
+        if (item.Value < 0)
+        {
+            rows.Problem(row, 7, "Value", $"{item.Value} is negative");
+        }
+        if (!string.IsNullOrWhiteSpace(item.Target))
+        {
+            CheckTarget(rows, row, item.Target);
+        }
     }
 
     private static void CheckTarget(TableRows rows, int row, string target)

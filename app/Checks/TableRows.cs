@@ -30,6 +30,20 @@ public sealed class TableRows(string table, string text)
         return new TableRows(table, text);
     }
 
+    /// <summary>
+    /// Checks records against these rows: the load read one record per row, in order, so the record
+    /// at <paramref name="first"/> + n came from row n. Gives how many it checked.
+    /// </summary>
+    public int CheckRecords<T>(IReadOnlyList<T> records, int first, Action<int, T> check)
+    {
+        int count = Math.Max(0, Math.Min(Count, records.Count - first));
+        for (int row = 0; row < count; row++)
+        {
+            check(row, records[first + row]);
+        }
+        return count;
+    }
+
     /// <summary>Logs a problem of one field: "Definitions\Attacks, line 4, column 5 (MaxDamage): ...".</summary>
     public void Problem(int row, int column, string field, string problem) =>
         SharedLogger.LogError(CsvFields.AtRow(Table, LineOf(row), $"column {column} ({field}): {problem}"));

@@ -52,25 +52,8 @@ public sealed class EncounterDefinition
     public static List<EncounterDefinition> ParseCsvData(string csvData, bool showDebug, string? source = null)
     {
         var definitions = new List<EncounterDefinition>();
-        var parser = new CsvParser(csvData, true);
-        for (var i = 0; i < parser.Entries.Count; i++)
+        foreach (var (definition, _) in CsvRecords.Read(csvData, CsvFieldCount, source, row => new EncounterDefinition(row)))
         {
-            var row = parser.Entries[i];
-            int line = parser.RowLines[i];
-            if (row[0].Length == 0 || !CsvFields.HasFieldCount(row, CsvFieldCount, source, line))
-            {
-                continue;
-            }
-            EncounterDefinition definition;
-            try
-            {
-                definition = new EncounterDefinition(row);
-            }
-            catch (FormatException e)
-            {
-                SharedLogger.LogError(CsvFields.AtRow(source, line, e.Message));
-                continue;
-            }
             definitions.Add(definition);
             if (showDebug)
             {
