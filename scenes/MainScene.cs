@@ -68,7 +68,7 @@ public static class MainScene
         var controllerObject = scene.CreateObject("GameController");
         var controller = controllerObject.AddComponent<GameController>();
         controller.AdMob = TipCardAdverts.AddTo(scene);
-        GameAudio.AddTo(scene);
+        GameAudio.AddTo(scene, GameAudio.PlayingRenderBudget);
         scene.CreateObject("AnalyticsStartup").AddComponent<AnalyticsStartup>();
 
         var camera = WorldSetup.CreateMainCamera(scene);

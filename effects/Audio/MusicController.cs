@@ -36,6 +36,9 @@ public sealed class MusicController : Component
     /// <summary>Renders the pieces that are still being made; the piece asked for goes first.</summary>
     public ClipRenderQueue? Rendering { get; set; }
 
+    /// <summary>Time spent each frame rendering pieces not yet made.</summary>
+    public TimeSpan RenderBudget { get; set; } = TimeSpan.FromMilliseconds(2);
+
     public static bool IsMuted => Instance?.isMuted ?? false;
 
     public static bool IsPlaying => Instance?.source?.IsPlaying ?? false;
@@ -152,8 +155,6 @@ public sealed class MusicController : Component
         isFading = false;
     }
 
-    /// <summary>Time spent each frame rendering pieces not yet made.</summary>
-    public TimeSpan RenderBudget { get; set; } = TimeSpan.FromMilliseconds(2);
 
     private void PlayPiece(string id, bool isLooping)
     {

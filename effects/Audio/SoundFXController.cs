@@ -16,6 +16,7 @@ public sealed class SoundFXController : Component
     private AudioSource? source;
     private float maxVolume = 1f;
     private bool isMuted;
+    private int prepared;
 
     public List<AudioClipWithId> SoundFX { get; set; } = [];
 
@@ -79,6 +80,15 @@ public sealed class SoundFXController : Component
         if (Instance == this)
         {
             Instance = null;
+        }
+    }
+
+    // One effect a frame is made ready to play, once it has been rendered, so no first play stalls a frame.
+    protected override void Update()
+    {
+        if (prepared < SoundFX.Count && SoundFX[prepared].Clip.IsComplete)
+        {
+            Host.Audio.Backend.Prepare(SoundFX[prepared++].Clip);
         }
     }
 

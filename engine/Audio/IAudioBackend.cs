@@ -10,6 +10,11 @@ public interface IAudioBackend
     bool IsAvailable { get; }
 
     int Play(AudioClip clip, float volume, bool isLooping);
+
+    /// <summary>Gets a finished clip ready to play, so that its first play costs no more than the next.</summary>
+    void Prepare(AudioClip clip)
+    {
+    }
     void Stop(int voice);
     void SetVolume(int voice, float volume);
     bool IsPlaying(int voice);

@@ -39,7 +39,7 @@ public static class IntroScene
         {
             step.Load();
         }
-        GameAudio.AddTo(scene);
+        GameAudio.AddTo(scene, TimeSpan.FromMilliseconds(4));
         var generator = WorldSetup.CreateGenerator(scene, host.Resources, generatorObject => generatorObject.AddComponent<WorldViewerController>());
         GameTemplates.Register(host.Resources);
 

@@ -23,7 +23,7 @@ public static class SplashScene
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>().BackgroundColor = Color.Black;
         scene.CreateObject(nameof(SceneTransitionManager)).AddComponent(new SceneTransitionManager { loadingOverlay = LoadingOverlay.Template });
-        GameAudio.AddTo(scene);
+        GameAudio.AddTo(scene, TimeSpan.FromMilliseconds(8));
 
         var canvas = UIWidgets.Canvas(scene, "Splash Canvas");
         var backdrop = UIWidgets.Box(canvas.SceneObject, "Backdrop", Color.White);

@@ -19,8 +19,15 @@ public static class GameAudio
     // Part of the shared state: a run makes its clips once, and tests side by side each render their own.
     private static readonly SharedValue<Catalogue?> catalogue = new(static () => null);
 
-    /// <summary>Puts the music and sound players into the scene; a later scene's music player gives way to the first.</summary>
-    public static void AddTo(Scene scene)
+    /// <summary>What the game scene spends of a frame on making music: little, as its frames are full.</summary>
+    public static readonly TimeSpan PlayingRenderBudget = TimeSpan.FromMilliseconds(1.5);
+
+    /// <summary>
+    /// Puts the music and sound players into the scene; a later scene's music player gives way to
+    /// the first. <paramref name="renderBudget"/> is what a frame of this scene spends making clips:
+    /// the splash and the intro, whose frames have room, make most of them.
+    /// </summary>
+    public static void AddTo(Scene scene, TimeSpan renderBudget)
     {
         var clips = catalogue.Value ??= Catalogue.Make();
         var music = new MusicController
@@ -31,6 +38,10 @@ public static class GameAudio
             Rendering = clips.Rendering,
         };
         scene.CreateObject("MusicController").AddComponent(music);
+        if (MusicController.Instance is { } playing)
+        {
+            playing.RenderBudget = renderBudget;
+        }
         var sounds = new SoundFXController { SoundFX = clips.Effects, MaxVolume = AudioVolumes.EffectsVolume };
         scene.CreateObject("SoundFXController").AddComponent(sounds);
     }

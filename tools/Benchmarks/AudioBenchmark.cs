@@ -77,8 +77,9 @@ public static class AudioBenchmark
             var quiet = new GameHost();
             var playing = new GameHost();
             playing.Audio.Backend = device;
-            GameAudio.AddTo(playing.ActiveScene);
-            playing.Step(1f / 60);
+            GameAudio.AddTo(playing.ActiveScene, GameAudio.PlayingRenderBudget);
+            // The effects are made ready a frame each, as the game's first frames do.
+            playing.RunFrames(SoundEffects.All.Count + 1);
             MusicController.Play(VelloranMusic.CombatMusic1, true);
             string[] five = [SoundEffects.Hit, SoundEffects.Miss, SoundEffects.Reward, SoundEffects.Purchase, SoundEffects.Click];
             var withAudio = new List<double>();

@@ -52,6 +52,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             : PlayStream(clip, volume, isLooping);
     }
 
+    /// <summary>Loads a finished short clip as a sound now rather than at its first play.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (clip.IsComplete && clip.Length <= StreamAboveSeconds)
+        {
+            SoundOf(clip);
+        }
+    }
+
     public void Stop(int voice)
     {
         if (sounds.Remove(voice, out var sound))

@@ -30,7 +30,7 @@ public sealed class PiecePlaybackTests(ITestOutputHelper output)
             // The first seconds after the device opens play stretched; let them pass.
             Thread.Sleep(3000);
             audio.Host.Audio.Backend = device;
-            GameAudio.AddTo(audio.Host.ActiveScene);
+            GameAudio.AddTo(audio.Host.ActiveScene, GameAudio.PlayingRenderBudget);
             audio.Host.Step(1f / 60);
 
             var recorded = PulseRecorder.Record(monitor, () =>
