@@ -88,27 +88,10 @@ public sealed record Chord(string Symbol, int Root, IReadOnlyList<int> Intervals
 
     private static (int PitchClass, string Quality) ReadRoot(string text, string symbol)
     {
-        if (text.Length == 0)
+        if (NoteName.Read(text, out var at) is not { } pitchClass)
         {
             throw new FormatException($"Not a chord: \"{symbol}\"");
         }
-        var pitchClass = char.ToUpperInvariant(text[0]) switch
-        {
-            'C' => 0,
-            'D' => 2,
-            'E' => 4,
-            'F' => 5,
-            'G' => 7,
-            'A' => 9,
-            'B' => 11,
-            _ => throw new FormatException($"Not a chord: \"{symbol}\""),
-        };
-        var at = 1;
-        if (at < text.Length && text[at] is '#' or 'b')
-        {
-            pitchClass += text[at] == '#' ? 1 : -1;
-            at++;
-        }
-        return ((pitchClass + 12) % 12, text[at..]);
+        return ((pitchClass % 12 + 12) % 12, text[at..]);
     }
 }

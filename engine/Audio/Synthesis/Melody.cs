@@ -67,21 +67,9 @@ public static class Melody
         {
             throw Bad(token.Length > 0 ? token : name);
         }
-        var step = char.ToUpperInvariant(name[0]) switch
+        if (NoteName.Read(name, out var at) is not { } step)
         {
-            'C' => 0,
-            'D' => 2,
-            'E' => 4,
-            'F' => 5,
-            'G' => 7,
-            'A' => 9,
-            'B' => 11,
-            _ => throw Bad(token.Length > 0 ? token : name),
-        };
-        var at = 1;
-        for (; at < name.Length && name[at] is '#' or 'b'; at++)
-        {
-            step += name[at] == '#' ? 1 : -1;
+            throw Bad(token.Length > 0 ? token : name);
         }
         if (!int.TryParse(name[at..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var octave))
         {
