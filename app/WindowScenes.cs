@@ -22,6 +22,7 @@ public static class WindowScenes
             [WorldScene.Name] = args => WithPlaces(WorldScene.FromArguments(PlaceArguments.Replace(args))),
             [VelloranStage.SplashScene.Name] = RefuseArguments(VelloranStage.SplashScene.Build),
             [VelloranStage.IntroScene.Name] = RefuseArguments(VelloranStage.IntroScene.Build),
+            [VelloranStage.IconScene.Name] = RefuseArguments(VelloranStage.IconScene.Build),
             [VelloranStage.MainScene.Name] = VelloranStage.MainScene.FromArguments,
             [GalleryScene.Name] = GalleryScene.FromArguments,
         };

@@ -13,7 +13,7 @@ public class AppScreenshotCommandTests
     [Theory]
     [InlineData("--scene Showcase", "Usage")]
     [InlineData("--out shot.png", "Usage")]
-    [InlineData("--scene Nowhere --out shot.png", "No scene named \"Nowhere\". Scenes: Showcase, Panels, World, Splash, IntroScene, MainScene, Gallery")]
+    [InlineData("--scene Nowhere --out shot.png", "No scene named \"Nowhere\". Scenes: Showcase, Panels, World, Splash, IntroScene, IconScene, MainScene, Gallery")]
     [InlineData("--scene Showcase --out shot.png --frames 0", "--frames needs a whole number from 1 to 100000, not \"0\"")]
     [InlineData("--scene Showcase --out shot.png --width 1280px", "--width needs a whole number from 1 to 16384, not \"1280px\"")]
     [InlineData("--scene Showcase --out shot.png --height 100000", "--height needs a whole number from 1 to 16384, not \"100000\"")]

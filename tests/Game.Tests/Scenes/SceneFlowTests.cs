@@ -193,4 +193,16 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Null(GamePreparation.TakeReady());
         Assert.NotEmpty(GameController.Instance!.GameData.CreatureDefinitions);
     }
+
+    [Fact]
+    public void TheIconScenesBreathSaysWhatItIsMissingAndSetsTheTimeScale()
+    {
+        Register("Icon", scene => scene.CreateObject("Pose").AddComponent(new IconSceneBreath { TimeScale = 0.25f }));
+        host.Scenes.LoadScene(0);
+
+        host.RunFrames(2);
+
+        Assert.Equal(["Controller not found", "A breath template must be attached", "A breath target must be attached"], log.ConsoleErrors);
+        Assert.Equal(0.25f, host.Time.TimeScale);
+    }
 }
