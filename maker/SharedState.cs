@@ -40,9 +40,6 @@ public sealed class SharedState
         state.parts = new object?[Math.Max(16, partCount)];
     }
 
-    /// <summary>Makes every part of the current state fresh with a new seed from the clock.</summary>
-    public static void Reset() => Reset(ClockSeed());
-
     /// <summary>
     /// Gives the calling flow of work (and the work it starts) a fresh state of its own until
     /// disposed; other flows keep theirs.
@@ -71,10 +68,8 @@ public sealed class SharedState
 
     internal static int NewPartIndex() => Interlocked.Increment(ref partCount) - 1;
 
-    // The one clock read of the state: a game started without a seed gets a new one each run.
-#pragma warning disable RS0030
-    private static int ClockSeed() => unchecked((int)DateTime.UtcNow.Ticks);
-#pragma warning restore RS0030
+    // The one clock read of the state: the game's process state gets a new seed each run.
+    private static int ClockSeed() => unchecked((int)TimeProvider.System.GetUtcNow().Ticks);
 
     // String hashes change from run to run; streams need the same seed every run.
     private static int StableHash(string text)
