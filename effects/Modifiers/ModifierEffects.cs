@@ -105,7 +105,7 @@ public static class ModifierEffects
                 Spin(shapes, 400f);
                 break;
             default:
-                Emitter(root, look, new Vector3(0, 0.4f, 0), down: false, rate: 24, speed: 0.7f, spread: 70, size: 0.45f);
+                Emitter(root, look, new Vector3(0, 0.9f, 0), down: false, rate: 30, speed: 1.3f, spread: 95, size: 0.5f);
                 break;
         }
         return root;

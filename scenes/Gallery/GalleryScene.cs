@@ -51,6 +51,20 @@ public static class GalleryScene
             var looks = AttackLooks.All;
             Sheet(scene, looks.Count, (index, cell) => PlaceDisplay(scene, $"{AttackVisuals.Folder}/{looks[index].Template}", looks[index].Template, cell, 3.2f, new Vector3(28, 120, 0)));
         }
+        else if (options.ShowsModifiers)
+        {
+            var looks = QuillbeckStage.Modifiers.ModifierEffects.All;
+            var wearer = GameData.Instance.GetCreatureDefintionFromId(options.Creature ?? new CreatureId("Mammalia.Carnivora.Canidae.Wolf"), true);
+            Sheet(scene, looks.Count, (index, cell) =>
+            {
+                if (wearer is not null && PlaceCreature(scene, wearer, options.Level, cell, 145f, null, 0, null) is { } model
+                    && host.Resources.LoadTemplate($"{QuillbeckStage.Modifiers.ModifierEffects.Folder}/{looks[index].Template}") is { } effect)
+                {
+                    host.Instantiate(effect, model);
+                }
+                Label(scene, cell with { Centre = cell.Centre + new Vector3(0, cell.Size * LabelShare, 0) }, looks[index].Template);
+            });
+        }
         else if (options.ShowsItems)
         {
             var items = ItemDisplays.Templates.ToList();
@@ -146,7 +160,7 @@ public static class GalleryScene
     /// the pose of <paramref name="flag"/> (null: idle). A model is fitted by its own size, or by
     /// <paramref name="fitSize"/> when given.
     /// </summary>
-    private static void PlaceCreature(Scene scene, CreatureDefinition definition, int level, GalleryCell cell, float yaw, string? flag, int attackIndex, float? fitSize)
+    private static SceneObject? PlaceCreature(Scene scene, CreatureDefinition definition, int level, GalleryCell cell, float yaw, string? flag, int attackIndex, float? fitSize)
     {
         var host = scene.Host;
         var creature = new Creature(definition.Id, CreatureSize.Normal, level);
@@ -155,7 +169,7 @@ public static class GalleryScene
         {
             EngineConsole.LogError("Template not found: " + path);
             Label(scene, cell, definition.Name + " (no template)");
-            return;
+            return null;
         }
         var model = host.Instantiate(template);
         CreatureLooks.ApplyDefinition(model, definition, level, host.Resources);
@@ -179,6 +193,7 @@ public static class GalleryScene
         var floor = cell.Centre.Y - cell.Size * (0.5f - LabelShare - 0.02f);
         model.Transform.Position = new Vector3(cell.Centre.X, floor - bounds.Min.Y * scale, cell.Centre.Z + 2);
         Label(scene, cell, $"{definition.Name} {DifficultyLevels.Get(definition.Phylum, level).DescriptionPrefix}");
+        return model;
     }
 
     /// <summary>Shows a template (an attack visual, an item) fitted by a size of <paramref name="fitSize"/> units, turned to be seen, replayed while shown.</summary>
