@@ -88,8 +88,8 @@ public static class ItemDisplays
     private static Mesh RoyalGem(string top, string bottom)
     {
         var builder = new MeshBuilder();
-        AddBand(builder, 0.1f, 0.42f, 0.12f);
-        EffectMeshes.AddGem(builder, new Vector3(0, 0.42f, 0), 0.36f, 0.55f, 8, Color.FromHex(top), Color.FromHex(bottom));
+        AddBand(builder, 0.22f, 0.38f, 0.14f);
+        EffectMeshes.AddGem(builder, new Vector3(0, 0.3f, 0), 0.36f, 0.55f, 8, Color.FromHex(top), Color.FromHex(bottom));
         return builder.Build("Royal Gem");
     }
 
@@ -140,7 +140,9 @@ public static class ItemDisplays
             var centre = new Vector3(0, height, 0);
             var (a, b) = (Edge(centre, radius, i, sides, flat: true), Edge(centre, radius, i + 1, sides, flat: true));
             var up = new Vector3(0, width / 2, 0);
+            // Seen from both sides: the band wraps a gem that shows through its gaps.
             builder.AddQuad(a - up, a + up, b + up, b - up, i % 2 == 0 ? gold : darkGold);
+            builder.AddQuad(b - up, b + up, a + up, a - up, i % 2 == 0 ? gold : darkGold);
         }
     }
 
