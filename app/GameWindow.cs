@@ -70,7 +70,6 @@ public static class GameWindow
             EngineConsole.Log($"Font: {window.FontDescription}");
             var host = RaylibGameLoop.CreateHost(window);
             host.UI.UserScale = GameSettings.UIScale;
-            GameControls.Install(host.Input.Bindings);
             var audio = RaylibAudioBackend.Open(EngineConsole.LogWarning);
             host.Audio.Backend = audio;
             try

@@ -69,6 +69,7 @@ public static class MainScene
         var controller = controllerObject.AddComponent<GameController>();
         controller.AdMob = TipCardAdverts.AddTo(scene);
         GameAudio.AddTo(scene, GameAudio.PlayingRenderBudget);
+        GameControls.Install(scene.Host.Input.Bindings);
         scene.CreateObject("AnalyticsStartup").AddComponent<AnalyticsStartup>();
 
         var camera = WorldSetup.CreateMainCamera(scene);

@@ -134,17 +134,21 @@ public sealed class ExploreHUD : Component, IExploreDisplay
         UpdateBackgroundFade();
     }
 
-    /// <summary>Esc or gamepad Start opens the menu while exploring; Start also closes the top panel, as Esc does.</summary>
+    /// <summary>
+    /// The menu's keys (Esc, unless the player chose others) or gamepad button (Start) open the menu
+    /// while exploring; the button also closes the top panel, as Esc does.
+    /// </summary>
     private void OpenMenuFromKeys(GameController controller)
     {
         var ui = Host.UI;
-        var isStart = Input.WasGamepadButtonPressed(Quillbeck.Engine.Input.GamepadButton.Start);
+        var menu = Input.Bindings.Find(GameControls.MenuAction);
+        var isStart = menu?.Buttons.Any(Input.WasGamepadButtonPressed) ?? false;
         if (isStart && ui.TopPanel is { } top)
         {
             top.OnBack();
             return;
         }
-        var isEscape = Input.WasKeyPressed(Quillbeck.Engine.Input.Key.Escape) && !ui.HandledBack;
+        var isEscape = (menu?.Keys.Any(Input.WasKeyPressed) ?? false) && !ui.HandledBack;
         if ((isStart || isEscape) && ui.OpenPanels.Count == 0 && !controller.IsLevelPaused)
         {
             controller.ShowMainMenu();
