@@ -26,6 +26,9 @@ public sealed class EventLog : IAnalyticsService, IDisposable
 
     private static readonly Encoding utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
+    // A file for people and tools to read, never a web page: "+" and accents stay as they are.
+    private static readonly JsonWriterOptions writerOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly string folder;
     private readonly Func<bool> isSwitchedOn;
     private readonly Func<DateTimeOffset> clock;
@@ -115,7 +118,7 @@ public sealed class EventLog : IAnalyticsService, IDisposable
             return;
         }
         var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, writerOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", clock().ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
