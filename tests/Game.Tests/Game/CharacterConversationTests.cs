@@ -25,6 +25,8 @@ public class CharacterConversationTests
 
         trainer.OnPlayerInteraction(player);
         said.Add(story.ReadChat());
+        var lookedAtCaterpillar = log.Console.Any(line => line.StartsWith("CINEMATIC: start: ", StringComparison.Ordinal) && line.EndsWith(" - 8", StringComparison.Ordinal));
+        story.Game.Run(8.5f);
         trainer.OnPlayerInteraction(player);
         said.Add(story.ReadChat());
         player.Encyclopedia.RecordCreatureEncounter(new EncyclopediaId(caterpillar, 0), EncounterOutcome.Victory);
@@ -47,6 +49,7 @@ public class CharacterConversationTests
         var justHatched = Quests.FromId("just_hatched")!;
         var tutorial = Quests.FromId("tutorial_crystal")!;
         Assert.Equal(justHatched.Story, said[0]);
+        Assert.True(lookedAtCaterpillar, "the story ends with a look at the nearest caterpillar");
         Assert.Equal([justHatched.Reminder], said[1]);
         Assert.Equal(["Good job eliminating a caterpillar!", "Now, on to your next quest!"], said[2]);
         Assert.Equal("Here is a capture crystal for your next quest!", giftTitle);
