@@ -37,9 +37,6 @@ public sealed class EffectPlayer : Component
 
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Seconds since it last started playing.</summary>
-    public float Elapsed => elapsed;
-
     /// <summary>Starts again from the beginning.</summary>
     public void Play()
     {

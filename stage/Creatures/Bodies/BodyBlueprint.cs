@@ -18,18 +18,6 @@ public sealed record BodyBlueprint(
     Bounds RestBounds,
     Bounds TrunkBounds)
 {
-    public int JointIndex(string jointName)
-    {
-        for (var i = 0; i < Joints.Count; i++)
-        {
-            if (Joints[i].Name == jointName)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
-
     /// <summary>A joint's rest position relative to its parent.</summary>
     public Vector3 LocalRestPosition(int joint) =>
         Joints[joint].Parent < 0 ? Joints[joint].ModelPosition : Joints[joint].ModelPosition - Joints[Joints[joint].Parent].ModelPosition;

@@ -181,13 +181,6 @@ public sealed class BodyBuilder(string name)
         return this;
     }
 
-    /// <summary>Adds one triangle on the chosen joint as given (corners clockwise seen from its front).</summary>
-    public BodyBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, BodyRegion region)
-    {
-        Add((a, currentJoint), (b, currentJoint), (c, currentJoint), region);
-        return this;
-    }
-
     /// <summary>The finished body: joints in their parents' space and the mesh in its joints' space.</summary>
     public BodyBlueprint Build()
     {

@@ -42,8 +42,6 @@ public sealed class MaterialChanger : Component
         return true;
     }
 
-    public IReadOnlyList<Material> ChoicesOf(string slot) => slots.TryGetValue(slot, out var found) ? found.Choices : [];
-
     private sealed class Slot(IReadOnlyList<Material> choices)
     {
         public IReadOnlyList<Material> Choices { get; } = choices;

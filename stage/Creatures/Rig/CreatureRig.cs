@@ -52,8 +52,6 @@ public sealed class CreatureRig : Component
         CurrentClip = null;
     }
 
-    public Transform? Joint(string jointName) => joints.FirstOrDefault(joint => joint.SceneObject.Name == jointName);
-
     /// <summary>Poses the joints with the clip at a point of it (0 to 1); the animation controller calls it each frame.</summary>
     public void Apply(RigClip clip, float phase)
     {
