@@ -12,6 +12,8 @@ namespace VelloranStage.UI;
 /// </summary>
 public sealed class CreatureStatusHUD : Component
 {
+    private (int Health, int MaxHealth) shownHealth = (-1, -1);
+
     public Combat? combat { get; private set; }
     public Creature? creature { get; private set; }
     public Creature? opponent { get; private set; }
@@ -29,6 +31,7 @@ public sealed class CreatureStatusHUD : Component
         this.combat = combat;
         this.creature = creature;
         this.opponent = opponent;
+        shownHealth = (-1, -1);
         SceneObject.SetActive(true);
         Refresh();
     }
@@ -44,8 +47,9 @@ public sealed class CreatureStatusHUD : Component
             return;
         }
         healthBar?.SetFill(shown.HealthRatio);
-        if (HealthText is not null)
+        if (HealthText is not null && shownHealth != (shown.Health, shown.MaxHealth))
         {
+            shownHealth = (shown.Health, shown.MaxHealth);
             HealthText.Text = $"{shown.Health}/{shown.MaxHealth}";
         }
         var isPlayer = isPlayerHud;

@@ -10,9 +10,16 @@ public sealed class StatusHUD : Component
 
     public UIText? GemsText { get; set; }
 
+    private (int? Coins, int? Gems) shown = (-1, -1);
+
     protected override void Update()
     {
         var player = GameController.Instance?.Player;
+        if (shown == (player?.Coins, player?.Gems))
+        {
+            return;
+        }
+        shown = (player?.Coins, player?.Gems);
         Set(CoinsText, (player?.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "") + " coins");
         Set(GemsText, (player?.Gems.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "") + " gems");
     }
