@@ -10,7 +10,8 @@ namespace Velloran.Tests;
 public class SharedStateCoverageTests
 {
     // Statics that hold no state a test or a reset could notice: counters that only keep things
-    // apart, and the shared state's own bookkeeping.
+    // apart, and the shared state's own bookkeeping; and what stands for the process's one native
+    // sound device, which no reset brings back.
     private static readonly HashSet<string> harmless =
     [
         "Quillbeck.SharedState.partCount",
@@ -18,6 +19,7 @@ public class SharedStateCoverageTests
         "Quillbeck.Engine.Physics.Collider.lastId",
         "Quillbeck.Engine.UI.UICanvas.lastPass",
         "VelloranStage.UI.CreatureDisplayStage.stagesMade",
+        "Quillbeck.Engine.Backends.Raylib.RaylibAudioBackend.isCloseStuck",
     ];
 
     [Fact]

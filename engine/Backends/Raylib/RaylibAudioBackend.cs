@@ -21,13 +21,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, SoundVoice> sounds = [];
     private readonly Dictionary<int, StreamVoice> streams = [];
+    // How long closing the device may take before the game goes on without waiting for it.
+    private static readonly TimeSpan closeTimeout = TimeSpan.FromSeconds(10);
+
+    // A device whose closing never finished: its thread still uses Raylib's one device, so no other opens.
+    private static volatile bool isCloseStuck;
+
     private readonly short[] feed = new short[StreamBufferFrames];
+    private readonly Action<string> logWarning;
     private int nextVoice = 1;
     private bool isPaused;
 
-    private RaylibAudioBackend()
-    {
-    }
+    private RaylibAudioBackend(Action<string> logWarning) => this.logWarning = logWarning;
 
     public bool IsAvailable => true;
 
@@ -36,10 +41,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// </summary>
     public static IAudioBackend Open(Action<string> logWarning)
     {
+        if (isCloseStuck)
+        {
+            logWarning("The sound device has not finished closing: the game runs without sound");
+            return new SilentAudioBackend();
+        }
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {
-            return new RaylibAudioBackend();
+            return new RaylibAudioBackend(logWarning);
         }
         logWarning("No sound device: the game runs without sound");
         return new SilentAudioBackend();
@@ -166,7 +176,16 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             RL.UnloadSound(sound);
         }
         clips.Clear();
-        RL.CloseAudioDevice();
+        // When the sound server went away while the device played (PulseAudio restarted or
+        // killed), closing waits forever for the device's thread, which waits on the lost
+        // connection. Closing on a thread of its own lets the game quit all the same.
+        var closing = new Thread(RL.CloseAudioDevice) { IsBackground = true, Name = "Sound device closing" };
+        closing.Start();
+        if (!closing.Join(closeTimeout))
+        {
+            isCloseStuck = true;
+            logWarning($"The sound device did not close within {closeTimeout.TotalSeconds:0} s (did the sound server stop?); going on without it");
+        }
     }
 
     private int PlaySound(AudioClip clip, float volume, bool isLooping)
