@@ -1,48 +1,80 @@
 #!/usr/bin/env bash
 # Runs every test of the game. On a machine without them it installs (apt) a virtual X display
-# and a sound server, starts both for the run, and stops what it started.
+# and a sound server; it starts both for the run and stops them afterwards. Arguments are passed
+# on to dotnet test (for example --filter ClassName). The exit status is the tests'.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+
+# When no test has started or ended for this long, the one still running is taken for hung: its
+# name is printed and the run fails, rather than waiting for CI's own limit. The slowest test takes
+# three minutes on a machine loaded to eight times its cores.
+hang_timeout=15m
 
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
-command -v parecord >/dev/null 2>&1 || need+=(pulseaudio-utils)
+command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
 if [ ${#need[@]} -gt 0 ]; then
   if command -v apt-get >/dev/null 2>&1; then
-    sudo_cmd=""; [ "$(id -u)" -eq 0 ] || sudo_cmd="sudo"
+    sudo_cmd=()
+    if [ "$(id -u)" -ne 0 ]; then
+      command -v sudo >/dev/null 2>&1 || { echo "error: ${need[*]} missing; install them, or run as root or with sudo" >&2; exit 1; }
+      sudo_cmd=(sudo)
+    fi
     echo "Installing ${need[*]} for the rendering and audio tests"
-    $sudo_cmd apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq "${need[@]}" >/dev/null
+    "${sudo_cmd[@]}" apt-get update -qq
+    "${sudo_cmd[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
   else
     echo "Warning: ${need[*]} missing and no apt-get; rendering or audio tests will be skipped" >&2
   fi
 fi
 
+run_dir=$(mktemp -d)
 started=()
-cleanup() { for pid in "${started[@]}"; do kill "$pid" 2>/dev/null || true; done; }
+cleanup() {
+  for pid in "${started[@]}"; do kill "$pid" 2>/dev/null || true; done
+  rm -rf "$run_dir"
+}
 trap cleanup EXIT
 
+# Waits up to 30 s (a loaded machine starts servers slowly) for a command to succeed.
+await() { for _ in $(seq 300); do "$@" >/dev/null 2>&1 && return 0; sleep 0.1; done; return 1; }
+
+# A display of the run's own, unless one is named: Xvfb picks a free number and writes it once it
+# is ready, so runs side by side (other checkouts) never share or stop each other's display.
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
-  display=":$(( 90 + RANDOM % 100 ))"
-  Xvfb "$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
+  Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$run_dir/display" >"$run_dir/xvfb.log" 2>&1 &
   started+=($!)
-  export DISPLAY="$display"
-  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+  if ! await test -s "$run_dir/display"; then
+    echo "error: Xvfb did not start:" >&2; cat "$run_dir/xvfb.log" >&2; exit 1
+  fi
+  export DISPLAY=":$(head -n 1 "$run_dir/display")"
 fi
 
-if command -v pulseaudio >/dev/null 2>&1 && ! pactl info >/dev/null 2>&1; then
-  pulseaudio --daemonize=yes --exit-idle-time=-1 --system=false --disallow-exit >/dev/null 2>&1 \
-    || pulseaudio -D --exit-idle-time=-1 >/dev/null 2>&1 || true
-  pactl info >/dev/null 2>&1 && trap 'cleanup; pulseaudio --kill 2>/dev/null || true' EXIT
+# A sound server of the run's own, with one silent sink whose monitor the playback tests record:
+# tests of other runs (or a desktop's music) are never heard in it, and no run stops another's.
+if command -v pulseaudio >/dev/null 2>&1; then
+  export PULSE_RUNTIME_PATH="$run_dir/pulse" PULSE_SERVER="unix:$run_dir/pulse/native"
+  mkdir -m 700 "$PULSE_RUNTIME_PATH"
+  pulseaudio -n --daemonize=no --exit-idle-time=-1 --use-pid-file=no \
+    -L "module-null-sink sink_name=tests rate=44100" \
+    -L "module-native-protocol-unix socket=$run_dir/pulse/native auth-anonymous=1" \
+    >"$run_dir/pulse.log" 2>&1 &
+  started+=($!)
+  if ! await pactl info; then
+    echo "error: PulseAudio did not start:" >&2; cat "$run_dir/pulse.log" >&2; exit 1
+  fi
 fi
 
-log=$(mktemp)
+log="$run_dir/test.log"
 set +e
-dotnet test Velloran.sln -c Release 2>&1 | tee "$log"
+dotnet test Velloran.sln -c Release --blame-hang-timeout "$hang_timeout" --blame-hang-dump-type mini "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 echo "${passed} passed, ${failed} failed"
+if grep -q 'Test Run Aborted' "$log"; then
+  echo "A test run was aborted: a test host crashed, or a test ran past $hang_timeout (see \"The test running when the crash occurred\" above)." >&2
+fi
 exit "$status"

@@ -38,10 +38,16 @@ public class AudioPlaybackTests(ITestOutputHelper output)
                 }
             });
 
-            var loud = PulseRecorder.LoudPart(recorded);
+            // On a loaded machine the device can fall behind, and the server fills the gap with
+            // silence: the tone is measured in its loud windows only.
+            var loud = PulseRecorder.LoudWindows(recorded);
             var peak = loud.Length == 0 ? 0 : loud.Max(sample => Math.Abs((int)sample)) / 32768f;
-            var rms = loud.Length == 0 ? 0 : Math.Sqrt(loud.Average(sample => sample * (double)sample)) / 32768;
-            output.WriteLine($"{recorded.Length} samples recorded, {loud.Length} loud, peak {peak:0.000}, rms {rms:0.000}");
+            // A window cut by a gap is quieter: the level is the median window's.
+            var levels = loud.Chunk(SampleRate / 100).Select(window => Math.Sqrt(window.Average(sample => sample * (double)sample)) / 32768).Order().ToList();
+            var rms = levels.Count == 0 ? 0 : levels[levels.Count / 2];
+            var gaps = PulseRecorder.LoudPart(recorded).Length - loud.Length;
+            output.WriteLine($"{recorded.Length} samples recorded, {loud.Length} loud ({gaps} silent among them), peak {peak:0.000}, rms {rms:0.000}");
+            Assert.InRange(loud.Length / (float)SampleRate, 0.9f, 1.3f);
             // The tone's amplitude is 0.5; the device spreads a mono sound over two channels at 3 dB
             // less each, so the recording's peak is near 0.35. Unclipped, a sine's peak is its root
             // mean square times the root of 2.
@@ -55,16 +61,29 @@ public class AudioPlaybackTests(ITestOutputHelper output)
         }
     }
 
+    // The mean period between upward zero crossings, leaving out the few spacings that straddle
+    // the joins between loud windows (they are far from the median).
     private static float CrossingFrequency(short[] samples)
     {
-        var crossings = 0;
+        var spacings = new List<int>();
+        var last = -1;
         for (var i = 1; i < samples.Length; i++)
         {
             if (samples[i - 1] < 0 && samples[i] >= 0)
             {
-                crossings++;
+                if (last >= 0)
+                {
+                    spacings.Add(i - last);
+                }
+                last = i;
             }
         }
-        return samples.Length == 0 ? 0 : crossings / (samples.Length / (float)SampleRate);
+        if (spacings.Count == 0)
+        {
+            return 0;
+        }
+        var median = spacings.Order().ElementAt(spacings.Count / 2);
+        var period = spacings.Where(spacing => Math.Abs(spacing - median) <= median / 4).Average();
+        return (float)(SampleRate / period);
     }
 }

@@ -10,8 +10,14 @@ internal static class PulseRecorder
 {
     public const int SampleRate = 44100;
 
-    // Test assemblies (and other checkouts' test runs) run at the same time and share the one sink.
-    private static readonly string lockPath = Path.Combine(Path.GetTempPath(), "velloran-sound-sink.lock");
+    private static readonly TimeSpan longestWait = TimeSpan.FromMinutes(2);
+
+    // Test assemblies run at the same time and share the one sink. tools/test.sh gives each run a
+    // sound server of its own in PULSE_RUNTIME_PATH, and the lock lives beside it; without it,
+    // other checkouts' runs may share the server, so the lock is the machine's.
+    private static readonly string lockPath = Path.Combine(
+        Environment.GetEnvironmentVariable("PULSE_RUNTIME_PATH") is { Length: > 0 } serverFolder ? serverFolder : Path.GetTempPath(),
+        "velloran-sound-sink.lock");
 
     /// <summary>Waits until no other test plays into the sink, and keeps it until disposed.</summary>
     public static IDisposable TakeTheSink()
@@ -21,11 +27,17 @@ internal static class PulseRecorder
         {
             try
             {
-                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+                // The file stays: deleting it on close would let a waiter lock the deleted file
+                // while a newcomer locks a new one of the same name.
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
             }
-            catch (IOException) when (clock.Elapsed < TimeSpan.FromMinutes(2))
+            catch (IOException) when (clock.Elapsed < longestWait)
             {
                 Thread.Sleep(100);
+            }
+            catch (IOException e)
+            {
+                throw new TimeoutException($"Another test (or another run on this sound server) held the sink for {longestWait.TotalMinutes} minutes ({lockPath})", e);
             }
         }
     }
@@ -56,25 +68,33 @@ internal static class PulseRecorder
         return samples;
     }
 
+    private const int Window = SampleRate / 100;
+
     /// <summary>The stretch from the first to the last 10 ms window whose level is well above silence.</summary>
     public static short[] LoudPart(short[] samples)
     {
-        const int window = SampleRate / 100;
-        int first = -1, last = -1;
-        for (var start = 0; start + window <= samples.Length; start += window)
+        var loud = LoudWindowStarts(samples).ToList();
+        return loud.Count == 0 ? [] : samples[loud[0]..(loud[^1] + Window)];
+    }
+
+    /// <summary>The 10 ms windows whose level is well above silence, end to end, without the quiet ones between them.</summary>
+    public static short[] LoudWindows(short[] samples) =>
+        [.. LoudWindowStarts(samples).SelectMany(start => samples[start..(start + Window)])];
+
+    private static IEnumerable<int> LoudWindowStarts(short[] samples)
+    {
+        for (var start = 0; start + Window <= samples.Length; start += Window)
         {
             double sum = 0;
-            for (var i = start; i < start + window; i++)
+            for (var i = start; i < start + Window; i++)
             {
                 sum += samples[i] * (double)samples[i];
             }
-            if (Math.Sqrt(sum / window) > 0.05 * short.MaxValue)
+            if (Math.Sqrt(sum / Window) > 0.05 * short.MaxValue)
             {
-                first = first < 0 ? start : first;
-                last = start + window;
+                yield return start;
             }
         }
-        return first < 0 ? [] : samples[first..last];
     }
 
     private static string? Run(string program, params string[] arguments)
