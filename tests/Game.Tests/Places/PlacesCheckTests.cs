@@ -2,6 +2,7 @@ using Velloran.App;
 
 namespace Velloran.Tests;
 
+[Collection(OneAtATime.Name)]
 public class PlacesCheckTests
 {
     [Fact]

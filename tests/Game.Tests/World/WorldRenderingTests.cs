@@ -51,16 +51,11 @@ public class WorldRenderingTests(ITestOutputHelper output)
     /// their full ground. The frame is drawn both ways with the world frozen; the two may differ
     /// only by rounding along edges and slivers of far relief.
     /// </summary>
-    [Theory]
+    [DisplayTheory]
     [InlineData("copies together")]
     [InlineData("stand-ins")]
     public void TheRenderersSavingsKeepThePicture(string saving)
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("Skipped: no display (run under xvfb-run, as tools/test.sh does).");
-            return;
-        }
         var without = Path.Combine(Path.GetTempPath(), $"velloran-world-without-{saving}-{Environment.ProcessId}.png");
         var with = Path.Combine(Path.GetTempPath(), $"velloran-world-with-{saving}-{Environment.ProcessId}.png");
         RenderStatistics drawn;
