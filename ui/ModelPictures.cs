@@ -6,13 +6,17 @@ namespace VelloranStage.UI;
 
 /// <summary>
 /// Pictures of models for cards (an item, a creature at a growth level), each drawn once on a
-/// display stage of its own and kept, so a shop full of cards costs no drawing after its first
-/// frame; the same model asked for again gets the same picture.
+/// display stage of its own and kept, so a shop full of cards costs no drawing once they are
+/// made; the same model asked for again gets the same picture. New pictures take turns, a few a
+/// frame, so a shop opening with many new cards does not draw them all in one frame.
 /// </summary>
 public sealed class ModelPictures : Component
 {
     /// <summary>Frames a new stage's camera draws before it stops: its framing settles, then its picture stays.</summary>
     private const int FramesToDraw = 2;
+
+    /// <summary>New stages that may draw in one frame.</summary>
+    private const int DrawingAtOnce = 2;
 
     private readonly Dictionary<string, (CreatureDisplayStage Stage, int FramesLeft)> stages = new(StringComparer.Ordinal);
 
@@ -28,6 +32,10 @@ public sealed class ModelPictures : Component
         if (!stages.TryGetValue(key, out var entry))
         {
             var stage = CreatureDisplayStage.Create(SceneObject.Scene!, "Picture " + key, UITheme.Default.TrackColor);
+            if (stage.StageCamera is { } camera)
+            {
+                camera.Enabled = false;
+            }
             build(stage.Dock);
             entry = (stage, FramesToDraw);
             stages[key] = entry;
@@ -35,15 +43,20 @@ public sealed class ModelPictures : Component
         return entry.Stage.Picture;
     }
 
+    /// <summary>Every picture asked for is drawn: none is waiting its turn.</summary>
+    public bool IsDone => stages.Values.All(entry => entry.FramesLeft <= 0);
+
     protected override void LateUpdate()
     {
+        var drawing = 0;
         foreach (var key in stages.Keys.ToList())
         {
             var (stage, framesLeft) = stages[key];
-            if (framesLeft <= 0)
+            if (framesLeft <= 0 || drawing == DrawingAtOnce)
             {
                 continue;
             }
+            drawing++;
             stages[key] = (stage, framesLeft - 1);
             if (stage.StageCamera is { } camera)
             {

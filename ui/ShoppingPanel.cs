@@ -83,9 +83,17 @@ public sealed class ShoppingPanel : SlidingPanel
         panel.PurchaseSuccessText.GetComponent<UIRect>()!.Stretch();
         panel.PurchaseSuccessBanner.SceneObject.SetActive(false);
 
+        // Left switched on (and closed) so that its start-up makes the item pictures while the scene loads.
         panel.HideTabs();
-        panel.SceneObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The item shop's pictures are made while the scene starts, not when the player first opens it.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        ItemsPanel?.Setup(GameData.Instance.Player, null, null);
+        HideTabs();
     }
 
     /// <summary>Only logs: the shops are opened with what they offer.</summary>
