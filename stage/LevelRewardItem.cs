@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Utilities;
 using QuillbeckStage;
@@ -16,7 +17,8 @@ namespace VelloranStage;
 /// </summary>
 public sealed class LevelRewardItem : Component
 {
-    private static readonly HashSet<Scene> scenesChecked = [];
+    // Scenes run side by side in tests, each checked once.
+    private static readonly ConcurrentDictionary<Scene, bool> scenesChecked = new();
 
     private List<Item> items = [];
 
@@ -41,7 +43,7 @@ public sealed class LevelRewardItem : Component
 
     protected override void Start()
     {
-        if (SceneObject.Scene is { } scene && scenesChecked.Add(scene))
+        if (SceneObject.Scene is { } scene && scenesChecked.TryAdd(scene, true))
         {
             var twice = AllIn(scene).GroupBy(pickup => pickup.id).Where(group => group.Count() > 1).Select(group => "id=" + group.Key + " ").ToList();
             if (twice.Count > 0)
@@ -67,7 +69,7 @@ public sealed class LevelRewardItem : Component
     {
         if (SceneObject.Scene is { } scene && !scene.IsLoaded)
         {
-            scenesChecked.Remove(scene);
+            scenesChecked.TryRemove(scene, out _);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
@@ -44,7 +45,8 @@ public static class ItemDisplays
         (GemName, () => Crystal("FF6A8A", "B01A3A", 0.38f, 0.7f)),
     ];
 
-    private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    // Scenes in parallel (tests) build the same displays: one mesh each, made by whichever asks first.
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> meshes = new(StringComparer.Ordinal);
 
     public static IEnumerable<string> Templates => all.Select(entry => entry.Template);
 
@@ -62,11 +64,7 @@ public static class ItemDisplays
 
     private static SceneObject Display(string template, Func<Mesh> build)
     {
-        if (!meshes.TryGetValue(template, out var mesh))
-        {
-            mesh = build();
-            meshes[template] = mesh;
-        }
+        var mesh = meshes.GetOrAdd(template, _ => new Lazy<Mesh>(build)).Value;
         var display = new SceneObject(template);
         display.AddComponent<MeshRenderer>().Mesh = mesh;
         return display;

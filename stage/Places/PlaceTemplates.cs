@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Rendering;
@@ -17,7 +18,8 @@ public static class PlaceTemplates
 {
     public const string Folder = "Places";
 
-    private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    // Scenes in parallel (tests) build the same looks: one mesh per look, made by whichever asks first.
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> meshes = new(StringComparer.Ordinal);
 
     /// <summary>Registers every place template that is not registered yet.</summary>
     public static void Register(ResourceRegistry resources)
@@ -34,11 +36,7 @@ public static class PlaceTemplates
 
     private static SceneObject Build(string kind)
     {
-        if (!meshes.TryGetValue(kind, out var mesh))
-        {
-            mesh = PlaceMeshes.Build(kind);
-            meshes[kind] = mesh;
-        }
+        var mesh = meshes.GetOrAdd(kind, look => new Lazy<Mesh>(() => PlaceMeshes.Build(look))).Value;
         var look = new SceneObject(kind);
         look.AddComponent<MeshRenderer>().Mesh = mesh;
         var bounds = mesh.Bounds;
