@@ -47,6 +47,8 @@ public sealed class LevelGenerator : Component
     public float noiseScale { get; set; } = 3;
     public float cellSize { get; set; } = 1;
     public int radiusToRender { get; set; } = 5;
+    /// <summary>Time each frame may spend building the ring of tiles beyond the square ahead of the player's steps.</summary>
+    public float tileBuildMillisecondsPerFrame { get; set; } = 2;
     /// <summary>Beyond this distance from the camera a tile draws its coarser stand-in.</summary>
     public float terrainStandInDistance { get; set; } = 90;
     public List<SceneObject> gameTransforms { get; set; } = [];
@@ -76,6 +78,9 @@ public sealed class LevelGenerator : Component
 
     /// <summary>The tiles that exist and are not parked, by tile coordinates.</summary>
     public IReadOnlyDictionary<Vector2, SceneObject> TerrainTiles => tiles.TerrainTiles;
+
+    /// <summary>Tiles of the ring beyond the player's square, built ahead of a step and hidden until it comes.</summary>
+    public IReadOnlyDictionary<Vector2, SceneObject> TilesBuiltAhead => tiles.TilesBuiltAhead;
 
     /// <summary>Visible wild creatures and hidden encounter indicators placed so far.</summary>
     public IReadOnlyList<SceneObject> PlacedEncounters => encounters.PlacedEncounters;

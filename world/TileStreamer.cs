@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
@@ -9,10 +10,21 @@ namespace QuillbeckStage.LevelGenerator;
 /// The level generator's terrain: keeps the tiles around the player (and around further anchors)
 /// built, shows only what the camera sees, and parks far tiles in the pool. The landscape's noise
 /// offset is drawn from the world seed, so the ground depends only on the seed and the maps.
+/// So that a step into the next tile costs no more than any other frame, the ring of tiles just
+/// beyond the player's square is built ahead, a few each frame within a budget of time, and kept
+/// hidden until a step makes it part of the square; only a tile the ring has not reached yet (a
+/// jump, or the very first frame) is built in the frame that needs it.
 /// </summary>
 public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery)
 {
     private readonly Dictionary<Vector2, SceneObject> terrainTiles = [];
+    // Tiles of the ring built ahead, hidden and not yet in the square; the ring's tiles still to build, nearest first.
+    private readonly Dictionary<Vector2, SceneObject> builtAhead = [];
+    private readonly List<Vector2> toBuildAhead = [];
+    private readonly List<Vector2> aheadToPark = [];
+    // The tiles the visibility pass looks at, with what it needs of them worked out once per tile.
+    private readonly List<ShownTile> shownTiles = [];
+    private bool isShownTilesStale = true;
     // The tiles of the last two rebuilds' squares, swapped each rebuild so that a step makes no new sets.
     private HashSet<SceneObject> wantedTiles = [];
     private HashSet<SceneObject> previouslyWantedTiles = [];
@@ -24,6 +36,9 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
 
     /// <summary>The tiles that exist and are not parked, by tile coordinates.</summary>
     public IReadOnlyDictionary<Vector2, SceneObject> TerrainTiles => terrainTiles;
+
+    /// <summary>Tiles of the ring beyond the player's square built ahead of a step, hidden until it comes.</summary>
+    public IReadOnlyDictionary<Vector2, SceneObject> TilesBuiltAhead => builtAhead;
 
     /// <summary>Converts the noise image, once, and takes the period of the noise offsets from it.</summary>
     public void PrepareNoise()
@@ -47,7 +62,7 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
 
     /// <summary>
     /// Rebuilds the squares around the anchors when they moved to other tiles, then shows what the
-    /// camera sees; true when it rebuilt.
+    /// camera sees, then (when it did not rebuild) builds some of the ring ahead; true when it rebuilt.
     /// </summary>
     public bool Update(Vector2 playerTile)
     {
@@ -62,9 +77,15 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
         if (isRebuilding)
         {
             Rebuild(anchors, playerTile);
+            PlanRingAhead(playerTile);
         }
         previousCenterTiles = anchors;
         UpdateVisibility(playerTile);
+        if (!isRebuilding)
+        {
+            // A rebuild has done its frame's work; the ring waits for the next frame.
+            BuildAhead();
+        }
         return isRebuilding;
     }
 
@@ -89,7 +110,7 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
                     var key = new Vector2(anchor.X + i, anchor.Y + j);
                     if (!terrainTiles.TryGetValue(key, out var tile))
                     {
-                        tile = CreateTile((int)key.X, (int)key.Y);
+                        tile = builtAhead.Remove(key, out var ready) ? Register(key, ready) : CreateTile((int)key.X, (int)key.Y);
                     }
                     if (tile is not null)
                     {
@@ -113,15 +134,84 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
             generator.TerrainTilePool!.ReturnToPool(terrainTiles[key], true);
             terrainTiles.Remove(key);
         }
+        isShownTilesStale = true;
     }
 
+    /// <summary>
+    /// The ring one tile beyond the player's square: its missing tiles are queued nearest first, and
+    /// tiles built ahead that the player has left behind go back to the pool.
+    /// </summary>
+    private void PlanRingAhead(Vector2 playerTile)
+    {
+        var ring = generator.radiusToRender + 1;
+        toBuildAhead.Clear();
+        for (var i = -ring; i <= ring; i++)
+        {
+            for (var j = -ring; j <= ring; j++)
+            {
+                var key = new Vector2(playerTile.X + i, playerTile.Y + j);
+                if ((Math.Abs(i) == ring || Math.Abs(j) == ring) && !terrainTiles.ContainsKey(key) && !builtAhead.ContainsKey(key))
+                {
+                    toBuildAhead.Add(key);
+                }
+            }
+        }
+        toBuildAhead.Sort((a, b) => Vector2.DistanceSquared(a, playerTile).CompareTo(Vector2.DistanceSquared(b, playerTile)));
+        aheadToPark.Clear();
+        foreach (var key in builtAhead.Keys)
+        {
+            if (Math.Max(Math.Abs(key.X - playerTile.X), Math.Abs(key.Y - playerTile.Y)) > ring)
+            {
+                aheadToPark.Add(key);
+            }
+        }
+        foreach (var key in aheadToPark)
+        {
+            generator.TerrainTilePool!.ReturnToPool(builtAhead[key], true);
+            builtAhead.Remove(key);
+        }
+    }
+
+    /// <summary>Builds queued tiles of the ring: at least one a frame, more while the frame's budget lasts.</summary>
+    private void BuildAhead()
+    {
+        var budget = TimeSpan.FromMilliseconds(generator.tileBuildMillisecondsPerFrame);
+        var clock = Stopwatch.StartNew();
+        var built = 0;
+        while (toBuildAhead.Count > 0 && (built == 0 || clock.Elapsed < budget))
+        {
+            var key = toBuildAhead[0];
+            toBuildAhead.RemoveAt(0);
+            if (terrainTiles.ContainsKey(key) || builtAhead.ContainsKey(key) || BuildTile((int)key.X, (int)key.Y) is not { } tile)
+            {
+                continue;
+            }
+            tile.SetActive(false);
+            builtAhead[key] = tile;
+            built++;
+        }
+    }
+    /// <summary>
+    /// Shows exactly the tiles the camera sees, special areas and the player's tile. Tiles stand still
+    /// between rebuilds, so each one's world box and special area are worked out once, not every frame.
+    /// </summary>
     private void UpdateVisibility(Vector2 playerTile)
     {
-        var frustum = Camera.MainOf(generator.Host)?.Frustum;
-        foreach (var tile in terrainTiles.Values)
+        if (isShownTilesStale)
         {
-            var isSpecial = tile.GetComponent<TerrainTile>() is { SpecialArea: not SpecialArea.None };
-            tile.SetActive(isSpecial || (frustum is { } view && CameraVisibility.IsInside(tile, view)));
+            shownTiles.Clear();
+            foreach (var tile in terrainTiles.Values)
+            {
+                var renderer = tile.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+                var bounds = renderer?.Mesh is { } mesh ? mesh.Bounds.Transformed(renderer.Transform.LocalToWorld) : (Bounds?)null;
+                shownTiles.Add(new ShownTile(tile, tile.GetComponent<TerrainTile>() is { SpecialArea: not SpecialArea.None }, bounds));
+            }
+            isShownTilesStale = false;
+        }
+        var frustum = Camera.MainOf(generator.Host)?.Frustum;
+        foreach (var (tile, isSpecial, bounds) in shownTiles)
+        {
+            tile.SetActive(isSpecial || (frustum is { } view && bounds is { } box && view.Intersects(box)));
         }
         if (terrainTiles.TryGetValue(playerTile, out var playerTileObject))
         {
@@ -130,7 +220,17 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
     }
 
     /// <summary>Makes tile (x, y) from the pool, builds its ground and places its items; null without a pool.</summary>
-    public SceneObject? CreateTile(int x, int y)
+    public SceneObject? CreateTile(int x, int y) => BuildTile(x, y) is { } tile ? Register(new Vector2(x, y), tile) : null;
+
+    private SceneObject Register(Vector2 key, SceneObject tile)
+    {
+        terrainTiles[key] = tile;
+        isShownTilesStale = true;
+        return tile;
+    }
+
+    /// <summary>Tile (x, y) from the pool with its ground and items, not yet one of the level's tiles.</summary>
+    private SceneObject? BuildTile(int x, int y)
     {
         var level = generator.Level;
         if (generator.TerrainTilePool is not { } pool || level is null)
@@ -148,7 +248,6 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
         tile.SetParent(level, keepWorldPose: false);
         tile.Transform.LocalPosition = new Vector3(x * tileSize, generator.terrainHeightScale, (generator.PixelMapHeight - y) * tileSize);
         tile.Name = $"TerrainTile [{x}, {y}] - {biome} - {difficulty}" + (area == SpecialArea.None ? string.Empty : " - " + area);
-        terrainTiles[new Vector2(x, y)] = tile;
 
         var terrain = tile.GetComponent<TerrainTile>() ?? tile.AddComponent<TerrainTile>();
         var noiseScale = generator.noiseScale;
@@ -175,13 +274,18 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
     /// <summary>Returns every tile to the pool with its children destroyed.</summary>
     public void ParkAll()
     {
-        foreach (var tile in terrainTiles.Values)
+        foreach (var tile in terrainTiles.Values.Concat(builtAhead.Values))
         {
             generator.TerrainTilePool?.ReturnToPool(tile, true);
         }
         terrainTiles.Clear();
+        builtAhead.Clear();
+        toBuildAhead.Clear();
+        isShownTilesStale = true;
         previousCenterTiles = null;
     }
+
+    private readonly record struct ShownTile(SceneObject Tile, bool IsSpecial, Bounds? Bounds);
 
     private static float PositiveRemainder(float value, float range)
     {

@@ -10,23 +10,32 @@ namespace Velloran.Tests;
 public class LevelGeneratorTests
 {
     [Fact]
-    public void TheFirstFrameBuildsTheSquareAndLaterFramesOnlyWhatTheAnchorReaches()
+    public void TheFirstFrameBuildsTheSquareLaterFramesTheRingBeyondItAndAStepNothingMore()
     {
         using var log = new LogCapture();
         var world = new HeadlessWorld();
-        var centre = world.Generator.PlayerTile;
-        var pool = world.Generator.TerrainTilePool!;
+        var generator = world.Generator;
+        var centre = generator.PlayerTile;
+        var pool = generator.TerrainTilePool!;
+        generator.tileBuildMillisecondsPerFrame = 0;
 
         Assert.Equal(new Vector2(154, 75), centre);
-        Assert.Equal(121, world.Generator.TerrainTiles.Count);
+        Assert.Equal((121, 121, 0), (generator.TerrainTiles.Count, pool.Entries.Count, generator.TilesBuiltAhead.Count));
         world.Host.Step(1 / 60f);
-        Assert.Equal(121, pool.Entries.Count);
+        // Without time to spare, one tile of the ring a frame, the nearest first, hidden.
+        Assert.Equal(122, pool.Entries.Count);
+        var firstAhead = Assert.Single(generator.TilesBuiltAhead);
+        Assert.Equal(6, Vector2.Distance(firstAhead.Key, centre));
+        Assert.False(firstAhead.Value.ActiveSelf);
+        Assert.True(world.Host.RunUntil(() => generator.TilesBuiltAhead.Count == 13 * 13 - 121, 60));
 
         world.MoveByTiles(1, 0);
 
-        Assert.Equal(132, pool.Entries.Count);
-        Assert.All(Enumerable.Range(-5, 11), j => Assert.True(world.Generator.TerrainTiles.ContainsKey(centre + new Vector2(6, j))));
-        Assert.All(Enumerable.Range(-5, 11), j => Assert.True(world.Generator.TerrainTiles.ContainsKey(centre + new Vector2(-5, j))));
+        Assert.Equal(169, pool.Entries.Count);
+        Assert.Equal(132, generator.TerrainTiles.Count);
+        Assert.All(Enumerable.Range(-5, 11), j => Assert.True(generator.TerrainTiles.ContainsKey(centre + new Vector2(6, j))));
+        Assert.All(Enumerable.Range(-5, 11), j => Assert.True(generator.TerrainTiles.ContainsKey(centre + new Vector2(-5, j))));
+        Assert.DoesNotContain(generator.TilesBuiltAhead.Keys, key => key.X < centre.X - 5 || generator.TerrainTiles.ContainsKey(key));
         Assert.DoesNotContain(log.AllErrors, message => !message.StartsWith("Template not found: Creatures/"));
     }
 
