@@ -47,8 +47,8 @@ public sealed class LevelGenerator : Component
     public float noiseScale { get; set; } = 3;
     public float cellSize { get; set; } = 1;
     public int radiusToRender { get; set; } = 5;
-    /// <summary>Time each frame may spend building the ring of tiles beyond the square ahead of the player's steps.</summary>
-    public float tileBuildMillisecondsPerFrame { get; set; } = 2;
+    /// <summary>Tiles of the ring beyond the square built each frame ahead of the player's steps (about a millisecond each in the window).</summary>
+    public int tilesBuiltAheadPerFrame { get; set; } = 2;
     /// <summary>Beyond this distance from the camera a tile draws its coarser stand-in.</summary>
     public float terrainStandInDistance { get; set; } = 90;
     public List<SceneObject> gameTransforms { get; set; } = [];

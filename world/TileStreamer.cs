@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
@@ -11,9 +10,11 @@ namespace QuillbeckStage.LevelGenerator;
 /// built, shows only what the camera sees, and parks far tiles in the pool. The landscape's noise
 /// offset is drawn from the world seed, so the ground depends only on the seed and the maps.
 /// So that a step into the next tile costs no more than any other frame, the ring of tiles just
-/// beyond the player's square is built ahead, a few each frame within a budget of time, and kept
-/// hidden until a step makes it part of the square; only a tile the ring has not reached yet (a
-/// jump, or the very first frame) is built in the frame that needs it.
+/// beyond the player's square is built ahead, a few each frame, and kept hidden until a step makes
+/// it part of the square; only a tile the ring has not reached yet (a jump, or the very first
+/// frame) is built in the frame that needs it. The budget is a number of tiles, not of
+/// milliseconds, so that what a frame builds, and so every draw of the shared random generators,
+/// does not depend on the speed of the machine.
 /// </summary>
 public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery)
 {
@@ -172,13 +173,11 @@ public sealed class TileStreamer(LevelGenerator generator, SceneryPlacer scenery
         }
     }
 
-    /// <summary>Builds queued tiles of the ring: at least one a frame, more while the frame's budget lasts.</summary>
+    /// <summary>Builds the frame's share of the ring's queued tiles.</summary>
     private void BuildAhead()
     {
-        var budget = TimeSpan.FromMilliseconds(generator.tileBuildMillisecondsPerFrame);
-        var clock = Stopwatch.StartNew();
         var built = 0;
-        while (toBuildAhead.Count > 0 && (built == 0 || clock.Elapsed < budget))
+        while (toBuildAhead.Count > 0 && built < generator.tilesBuiltAheadPerFrame)
         {
             var key = toBuildAhead[0];
             toBuildAhead.RemoveAt(0);

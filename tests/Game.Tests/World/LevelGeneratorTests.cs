@@ -17,17 +17,16 @@ public class LevelGeneratorTests
         var generator = world.Generator;
         var centre = generator.PlayerTile;
         var pool = generator.TerrainTilePool!;
-        generator.tileBuildMillisecondsPerFrame = 0;
 
         Assert.Equal(new Vector2(154, 75), centre);
         Assert.Equal((121, 121, 0), (generator.TerrainTiles.Count, pool.Entries.Count, generator.TilesBuiltAhead.Count));
         world.Host.Step(1 / 60f);
-        // Without time to spare, one tile of the ring a frame, the nearest first, hidden.
-        Assert.Equal(122, pool.Entries.Count);
-        var firstAhead = Assert.Single(generator.TilesBuiltAhead);
-        Assert.Equal(6, Vector2.Distance(firstAhead.Key, centre));
-        Assert.False(firstAhead.Value.ActiveSelf);
-        Assert.True(world.Host.RunUntil(() => generator.TilesBuiltAhead.Count == 13 * 13 - 121, 60));
+        // The frame's share of the ring, the nearest first, hidden.
+        Assert.Equal(121 + generator.tilesBuiltAheadPerFrame, pool.Entries.Count);
+        Assert.All(generator.TilesBuiltAhead, ahead => Assert.Equal(6, Vector2.Distance(ahead.Key, centre)));
+        Assert.All(generator.TilesBuiltAhead.Values, tile => Assert.False(tile.ActiveSelf));
+        world.Host.RunFrames((13 * 13 - 121) / generator.tilesBuiltAheadPerFrame);
+        Assert.Equal(13 * 13 - 121, generator.TilesBuiltAhead.Count);
 
         world.MoveByTiles(1, 0);
 
