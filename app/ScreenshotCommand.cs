@@ -2,23 +2,27 @@ using System.Globalization;
 using Quillbeck.Engine.Backends.Raylib;
 using Quillbeck.Utilities;
 using QuillbeckStage;
+using VelloranStage;
 
 namespace Velloran.App;
 
 /// <summary>
-/// `velloran screenshot --scene NAME --frames N --out FILE.png [--width W --height H] [scene arguments]`:
-/// steps N frames of 1/60 s of a named scene in a hidden window and writes the last frame as PNG.
+/// `velloran screenshot --scene NAME --frames N --out FILE.png [--width W --height H] [--ui-scale PERCENT] [scene arguments]`:
+/// steps N frames of 1/60 s of a named scene in a hidden window, the interface at that size (75 to
+/// 150 %, as the settings offer; 100 unless given), and writes the last frame as PNG.
 /// </summary>
 public static class ScreenshotCommand
 {
-    public const string Usage = "velloran screenshot --scene NAME --frames N --out FILE.png [--width W] [--height H] [scene arguments]";
+    public const string Usage = "velloran screenshot --scene NAME --frames N --out FILE.png [--width W] [--height H] [--ui-scale PERCENT] [scene arguments]";
 
     private const int MostFrames = 100_000;
+    private const int LeastUIScale = (int)(GameSettings.MinimumUIScale * 100);
+    private const int MostUIScale = (int)(GameSettings.MaximumUIScale * 100);
 
     public static int Run(string[] args)
     {
         string? sceneName = null, output = null;
-        int frames = 60, width = 1280, height = 720;
+        int frames = 60, width = 1280, height = 720, uiScale = 100;
         var sceneArguments = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -49,7 +53,14 @@ public static class ScreenshotCommand
                     else height = number;
                     i++;
                     break;
-                case "--scene" or "--out" or "--frames" or "--width" or "--height":
+                case "--ui-scale" when value is not null:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out uiScale) || uiScale < LeastUIScale || uiScale > MostUIScale)
+                    {
+                        return Fail($"--ui-scale needs a percentage from {LeastUIScale} to {MostUIScale}, not \"{value}\"");
+                    }
+                    i++;
+                    break;
+                case "--scene" or "--out" or "--frames" or "--width" or "--height" or "--ui-scale":
                     return Fail($"{args[i]} needs a value");
                 default:
                     sceneArguments.Add(args[i]);
@@ -79,6 +90,7 @@ public static class ScreenshotCommand
         }
         using var window = RaylibWindow.Open(new WindowOptions { Width = width, Height = height, IsHidden = true, FrameRateCap = -1 }, Console.Error.WriteLine);
         var host = RaylibGameLoop.CreateHost(window);
+        host.UI.UserScale = uiScale / 100f;
         // As in the game, what the scene logs reaches the engine console, here the error output.
         SharedLogger.SetLoggingInterface(new EngineLogSink());
         try

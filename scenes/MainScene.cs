@@ -18,7 +18,7 @@ namespace VelloranStage;
 public static class MainScene
 {
     public const string Name = "MainScene";
-    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|creatures|sheet]";
+    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|creatures|sheet|settings]";
 
     /// <summary>The builder for the screenshot's options (see <see cref="Usage"/>).</summary>
     public static Action<Scene> FromArguments(string[] args)
@@ -48,7 +48,7 @@ public static class MainScene
                     options.Heading = WorldSetup.ParseNumber(args[i], args[++i], WorldSetup.WidestTurn);
                     break;
                 case "--panel" when i + 1 < args.Length:
-                    options.Panel = args[++i] is "chat" or "shop" or "map" or "creatures" or "sheet" ? args[i] : throw new ArgumentException($"--panel is chat, shop, map, creatures or sheet, not \"{args[i]}\"");
+                    options.Panel = args[++i] is "chat" or "shop" or "map" or "creatures" or "sheet" or "settings" ? args[i] : throw new ArgumentException($"--panel is chat, shop, map, creatures, sheet or settings, not \"{args[i]}\"");
                     break;
                 case "--state" or "--at" or "--turn" or "--panel":
                     throw new ArgumentException($"{args[i]} needs a value");

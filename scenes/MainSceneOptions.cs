@@ -102,6 +102,14 @@ public sealed class MainSceneOptions : Component
             case "creatures":
                 controller.ShowMainMenu();
                 break;
+            case "settings" when QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MainMenu>() is not { IsOpen: true }:
+                // The menu's buttons work from its first frame on.
+                controller.ShowMainMenu();
+                framesUntilPanel = 2;
+                return;
+            case "settings":
+                QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MainMenu>()?.SettingsButton?.Submit();
+                break;
             case "sheet" when controller.Player.GetActiveCreature() is { } active:
                 QuillbeckStage.UI.UIRegistry.GetUIObject<UI.CreatureInfoPanel>()?.Show(active);
                 break;

@@ -115,7 +115,8 @@ public sealed class CreatureCard : Component
     {
         var text = UIWidgets.Label(parent, name, "", size, UIAlignment.Top);
         text.Color = color;
-        text.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(Width - 24, size * 2.4f), new Vector2(0.5f, 0));
+        // Room for two lines, with some to spare for a small interface, whose texts do not shrink below the least size.
+        text.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(Width - 24, size * 2.6f), new Vector2(0.5f, 0));
         return text;
     }
 

@@ -41,10 +41,15 @@ public static class ExploreHUDLayout
         BuildHoldButton(controls, "DiveButton", "Dive", new Vector2(-32, -32), hud.OnDownButtonDown, hud.OnDownButtonUp);
         var hint = UIWidgets.Label(controls, "KeysHint", KeysHint, Theme.SmallFontSize, UIAlignment.Center);
         hint.Color = Theme.MutedTextColor;
-        hint.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(760, 22));
+        // As wide as its line, which stays one line at every size of the interface.
+        var hintRect = hint.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(760, 22));
+        hintRect.Fit = UIFit.Both;
 
         hud.AnnouncementText = UIWidgets.Label(root, "Announcement", "", Theme.TitleFontSize, UIAlignment.Center);
-        hud.AnnouncementText.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(900, 90));
+        // Across the top between margins, so that a large interface wraps it rather than pushing past the screen.
+        var announcement = hud.AnnouncementText.GetComponent<UIRect>()!;
+        (announcement.AnchorMin, announcement.AnchorMax, announcement.Pivot) = (Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0));
+        (announcement.AnchoredPosition, announcement.SizeDelta) = (new Vector2(0, 120), new Vector2(-380, 90));
         hud.AnnouncementText.SceneObject.SetActive(false);
 
         hud.SolidBackground = UIWidgets.Box(root, "SolidBackground", Color.Black);

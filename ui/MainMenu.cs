@@ -102,6 +102,16 @@ public sealed class MainMenu : SlidingPanel
         DebugButton?.OnClick.AddListener(OnDebugButtonClicked);
         CloseButton?.OnClick.AddListener(() => GameController.Instance?.HideMainMenu());
         SetDebugButtonShown(false);
+        // The panels that open while the menu stays open stand beside its column, not across it.
+        UIPanel?[] besideTheMenu =
+        [
+            Registry.GetUIObject<ActiveCreaturePanel>(), Registry.GetUIObject<EncyclopediaPanel>(), Registry.GetUIObject<InventoryPanel>(),
+            Registry.GetUIObject<SettingsPanel>(), Registry.GetUIObject<DebugPanel>(),
+        ];
+        foreach (var panel in besideTheMenu)
+        {
+            panel?.Beside = this;
+        }
     }
 
     protected override void Update()

@@ -110,6 +110,9 @@ public sealed class PanelFixture
             .Select(text => text.Text)
             .ToList();
 
+    /// <summary>What cannot be seen whole in the last layout: objects beyond the screen, texts beyond their boxes (<see cref="UILayoutProblems"/>).</summary>
+    public IReadOnlyList<string> LayoutProblems => UILayoutProblems.Find(Host);
+
     /// <summary>The name of the control with the keyboard and gamepad focus, or null.</summary>
     public string? Focused => Host.UI.Selected?.Name;
 

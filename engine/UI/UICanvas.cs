@@ -7,13 +7,26 @@ namespace Quillbeck.Engine.UI;
 /// <summary>
 /// The root of a UI tree drawn over the scene. It is designed at a reference size and scaled with
 /// the window, keeping the geometric mean of the width and height ratios (or leaning to one by
-/// <see cref="MatchWidthOrHeight"/>). Objects draw in tree order, later ones on top; objects
-/// without a <see cref="UIRect"/> take their parent's rectangle. The tree is laid out again only
-/// when something in it changed (a rectangle, a text, a font size, an object switched on or off, a
+/// <see cref="MatchWidthOrHeight"/>), times the player's <see cref="UISystem.UserScale"/>. Each
+/// top-level object (a child of the canvas: a panel, a display) must fit on the screen: one that
+/// would reach beyond it at that scale is drawn as large as fits instead, and moved inside when
+/// it only sticks out. Objects draw in tree order, later ones on top; objects without a
+/// <see cref="UIRect"/> take their parent's rectangle. The tree is laid out again only when
+/// something in it changed (a rectangle, a text, a font size, an object switched on or off, a
 /// panel sliding) or the window's size did; the frames between reuse the last layout.
 /// </summary>
 public sealed class UICanvas : Component
 {
+    /// <summary>A top-level object too large for the screen is drawn this much smaller than just fits, leaving a margin.</summary>
+    private const float FitMargin = 0.96f;
+
+    /// <summary>Layouts of one top-level object at most, while finding the scale it fits at.</summary>
+    private const int MostFitTries = 4;
+
+    /// <summary>Layouts of the whole canvas at most, while panels side by side agree on their scale.</summary>
+    private const int MostSharingRounds = 3;
+
+    private static readonly Rect unbounded = new(-1e7f, -1e7f, 2e7f, 2e7f);
     private static int lastPass;
 
     private readonly List<UILayoutEntry> entries = [];
@@ -23,6 +36,7 @@ public sealed class UICanvas : Component
     private int laidOutWidth = -1, laidOutHeight = -1;
     private float referenceWidth = 1280, referenceHeight = 720, matchWidthOrHeight = 0.5f;
     private IRenderBackend? measurer;
+    private Rect drawnBounds;
 
     public float ReferenceWidth { get => referenceWidth; set => Change(ref referenceWidth, value); }
 
@@ -34,8 +48,11 @@ public sealed class UICanvas : Component
     /// <summary>Canvases with a higher order draw above and take pointers first.</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>The scale of the last layout: pixels per canvas unit.</summary>
+    /// <summary>The scale of the last layout: pixels per canvas unit (a top-level object too large for the screen is drawn smaller).</summary>
     public float Scale { get; private set; } = 1f;
+
+    /// <summary>Pixels per canvas unit for what is being laid out now: <see cref="Scale"/>, or less inside an object fitted to the screen.</summary>
+    internal float LayoutScale { get; private set; } = 1f;
 
     /// <summary>How many times the tree was laid out: once per change, not once per frame.</summary>
     public int LayoutCount { get; private set; }
@@ -88,14 +105,65 @@ public sealed class UICanvas : Component
         laidOutWidth = screenWidth;
         laidOutHeight = screenHeight;
         measurer = textMeasurer;
-        pass = Interlocked.Increment(ref lastPass);
-        entries.Clear();
-        graphics.Clear();
         Scale = ScaleFor(screenWidth, screenHeight) * Host.UI.UserScale;
         var screen = new Rect(0, 0, screenWidth, screenHeight);
-        LayOut(SceneObject, screen, screen);
+        for (var round = 1; ; round++)
+        {
+            pass = Interlocked.Increment(ref lastPass);
+            entries.Clear();
+            graphics.Clear();
+            LayoutScale = Scale;
+            LayOut(SceneObject, screen, screen, unbounded);
+            if (!ShareScalesSideBySide(screen) || round == MostSharingRounds)
+            {
+                break;
+            }
+        }
         LayoutCount++;
         return true;
+    }
+
+    /// <summary>
+    /// Gives each panel drawn beside another drawn one, and that one, the largest scale at
+    /// which the two fit the screen's width side by side, so that a large neighbour does not
+    /// squeeze the other small; true when a scale changed and the canvas is to be laid out again.
+    /// </summary>
+    private bool ShareScalesSideBySide(Rect screen)
+    {
+        var children = SceneObject.Children;
+        foreach (var child in children)
+        {
+            child.GetComponent<UIPanel>()?.NextScaleCap = float.PositiveInfinity;
+        }
+        foreach (var child in children)
+        {
+            if (child.GetComponent<UIPanel>() is not { IsShown: true, Beside: { IsShown: true } other } panel
+                || !ReferenceEquals(other.SceneObject.Parent, SceneObject) || panel.DrawnScale <= 0 || other.DrawnScale <= 0)
+            {
+                continue;
+            }
+            // In canvas units, which do not change with the scale: the other's side of the screen and this one's width.
+            var (taken, bounds) = (other.DrawnBounds, panel.DrawnBounds);
+            var side = taken.Center.X < bounds.Center.X ? taken.Right - screen.X : screen.Right - taken.X;
+            var cap = screen.Width * FitMargin / (side / other.DrawnScale + bounds.Width / panel.DrawnScale);
+            panel.NextScaleCap = Math.Min(panel.NextScaleCap, cap);
+            other.NextScaleCap = Math.Min(other.NextScaleCap, cap);
+        }
+        var hasChanged = false;
+        foreach (var child in children)
+        {
+            if (child.GetComponent<UIPanel>() is not { } panel)
+            {
+                continue;
+            }
+            var cap = panel.NextScaleCap >= Scale ? float.PositiveInfinity : panel.NextScaleCap;
+            if (float.IsFinite(cap) != float.IsFinite(panel.ScaleCap) || Math.Abs(cap - panel.ScaleCap) > 0.01f * cap)
+            {
+                panel.ScaleCap = cap;
+                hasChanged = true;
+            }
+        }
+        return hasChanged;
     }
 
     internal void Draw(IRenderBackend backend, UISelectable? focused, UITheme theme)
@@ -117,16 +185,16 @@ public sealed class UICanvas : Component
             SwitchClip(backend, entry.Clip, ref currentClip, ref isClipping);
             for (var g = entry.FirstGraphic; g < entry.FirstGraphic + entry.GraphicCount; g++)
             {
-                graphics[g].Draw(backend, entry.Rect, Scale);
+                graphics[g].Draw(backend, entry.Rect, entry.Scale);
             }
         }
         if (focusEntry >= 0 && entries[focusEntry].IsVisible)
         {
             var entry = entries[focusEntry];
             SwitchClip(backend, entry.Clip, ref currentClip, ref isClipping);
-            var margin = (theme.FocusRingWidth + 1) * Scale;
+            var margin = (theme.FocusRingWidth + 1) * entry.Scale;
             var ring = new Rect(entry.Rect.X - margin, entry.Rect.Y - margin, entry.Rect.Width + 2 * margin, entry.Rect.Height + 2 * margin);
-            backend.DrawRectangleOutline(ring, theme.FocusRingWidth * Scale, theme.CornerRadius * Scale + margin, theme.FocusColor);
+            backend.DrawRectangleOutline(ring, theme.FocusRingWidth * entry.Scale, theme.CornerRadius * entry.Scale + margin, theme.FocusColor);
         }
         if (isClipping)
         {
@@ -156,12 +224,12 @@ public sealed class UICanvas : Component
         }
         if ((rect.Fit & UIFit.Width) == 0)
         {
-            return rect.SizeDelta.X * Scale;
+            return rect.SizeDelta.X * LayoutScale;
         }
         if (rect.Memo.WidthPass != pass)
         {
             rect.Memo.Width = FirstEnabled<UILayoutGroup>(node) is { } group ? group.PreferredWidth(this, node)
-                : FirstEnabled<UIText>(node) is { } text ? text.Measure(measurer!, float.PositiveInfinity, Scale).X
+                : FirstEnabled<UIText>(node) is { } text ? text.Measure(measurer!, float.PositiveInfinity, LayoutScale).X
                 : 0;
             rect.Memo.WidthPass = pass;
         }
@@ -177,12 +245,12 @@ public sealed class UICanvas : Component
         }
         if ((rect.Fit & UIFit.Height) == 0)
         {
-            return rect.SizeDelta.Y * Scale;
+            return rect.SizeDelta.Y * LayoutScale;
         }
         if (rect.Memo.HeightPass != pass || rect.Memo.HeightAt != width)
         {
             rect.Memo.Height = FirstEnabled<UILayoutGroup>(node) is { } group ? group.PreferredHeight(this, node, width)
-                : FirstEnabled<UIText>(node) is { } text ? text.Measure(measurer!, width, Scale).Y
+                : FirstEnabled<UIText>(node) is { } text ? text.Measure(measurer!, width, LayoutScale).Y
                 : 0;
             rect.Memo.HeightPass = pass;
             rect.Memo.HeightAt = width;
@@ -224,7 +292,11 @@ public sealed class UICanvas : Component
         currentClip = clip;
     }
 
-    private void LayOut(SceneObject node, Rect rect, Rect clip)
+    /// <summary>
+    /// Lays out an object and what is under it. <paramref name="fitClip"/> is the clip from inside
+    /// the top-level object only: what is drawn, cut to it, adds to <see cref="drawnBounds"/>.
+    /// </summary>
+    private void LayOut(SceneObject node, Rect rect, Rect clip, Rect fitClip)
     {
         var firstGraphic = graphics.Count;
         var components = node.Components;
@@ -236,9 +308,25 @@ public sealed class UICanvas : Component
                 graphics.Add(graphic);
             }
         }
-        entries.Add(new UILayoutEntry(node, rect, clip, firstGraphic, graphics.Count - firstGraphic));
-        var childClip = node.GetComponent<UIRect>() is { ClipsChildren: true } ? clip.Intersect(rect) : clip;
-        FirstEnabled<UILayoutGroup>(node)?.Arrange(this, node, rect);
+        entries.Add(new UILayoutEntry(node, rect, clip, LayoutScale, firstGraphic, graphics.Count - firstGraphic));
+        if (graphics.Count > firstGraphic)
+        {
+            AddToDrawnBounds(rect.Intersect(fitClip));
+        }
+        var nodeRect = node.GetComponent<UIRect>();
+        if (nodeRect is not null)
+        {
+            nodeRect.LayoutScale = LayoutScale;
+        }
+        var clips = nodeRect is { ClipsChildren: true };
+        var childClip = clips ? clip.Intersect(rect) : clip;
+        var childFitClip = clips ? fitClip.Intersect(rect) : fitClip;
+        // The canvas places its top-level objects by their own anchors, each fitted on its own.
+        var isCanvas = ReferenceEquals(node, SceneObject);
+        if (!isCanvas)
+        {
+            FirstEnabled<UILayoutGroup>(node)?.Arrange(this, node, rect);
+        }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -248,18 +336,129 @@ public sealed class UICanvas : Component
             {
                 continue;
             }
-            var childUIRect = child.GetComponent<UIRect>();
-            var childRect = childUIRect is not null && childUIRect.Memo.ArrangedPass == pass ? childUIRect.ScreenRect : Place(child, rect);
-            if (panel is { IsActiveAndEnabled: true })
+            if (isCanvas)
             {
-                childRect = panel.Slid(childRect, laidOutWidth, laidOutHeight);
+                LayOutToFit(child, panel, rect, childClip);
             }
-            if (childUIRect is not null)
+            else
             {
-                childUIRect.ScreenRect = childRect;
+                LayOut(child, PlaceChild(child, panel, rect, Vector2.Zero, out _), childClip, childFitClip);
             }
-            LayOut(child, childRect, childClip);
         }
+    }
+
+    /// <summary>
+    /// Lays out a top-level object at the canvas's scale, or, when what it draws would reach beyond
+    /// its room (the screen, or beside the panel it stands beside), at the largest scale that fits
+    /// (starting from the one found last time), moved inside the room when it only sticks out.
+    /// </summary>
+    private void LayOutToFit(SceneObject node, UIPanel? panel, Rect screen, Rect clip)
+    {
+        var desired = Math.Min(LayoutScale, panel?.ScaleCap ?? float.PositiveInfinity);
+        var rootRect = node.GetComponent<UIRect>();
+        var room = panel is { Beside: { IsShown: true } other } ? RoomBeside(other.DrawnBounds, screen) : screen;
+        var key = (desired, room);
+        var scale = rootRect is not null && rootRect.Memo.FitFor == key ? Math.Min(rootRect.Memo.FitScale, desired) : desired;
+        var shift = Vector2.Zero;
+        var hasGrown = false;
+        var firstEntry = entries.Count;
+        var firstGraphic = graphics.Count;
+        for (var tries = 1; ; tries++)
+        {
+            // A new pass: sizes measured at another scale are not taken.
+            pass = Interlocked.Increment(ref lastPass);
+            LayoutScale = scale;
+            drawnBounds = default;
+            var placed = PlaceChild(node, panel, room, shift, out var slidBy);
+            LayOut(node, placed, clip, unbounded);
+            // Where it is while it slides in or out does not count, only where it will be.
+            var bounds = drawnBounds with { X = drawnBounds.X - slidBy.X, Y = drawnBounds.Y - slidBy.Y };
+            var ratio = bounds.Width <= 0 || bounds.Height <= 0 ? 1f : Math.Min(room.Width / bounds.Width, room.Height / bounds.Height);
+            var next = scale;
+            var nextShift = shift;
+            if (ratio < 1f)
+            {
+                next = scale * ratio * FitMargin;
+            }
+            else if (scale < desired && ratio * FitMargin > 1.01f && !hasGrown)
+            {
+                // It fitted smaller before; its content may have shrunk since.
+                hasGrown = true;
+                next = Math.Min(desired, scale * ratio * FitMargin);
+            }
+            else
+            {
+                nextShift += new Vector2(IntoRange(bounds.X, bounds.Right, room.X, room.Right), IntoRange(bounds.Y, bounds.Bottom, room.Y, room.Bottom));
+            }
+            if (tries == MostFitTries || (next == scale && nextShift == shift))
+            {
+                if (panel is not null)
+                {
+                    (panel.DrawnBounds, panel.DrawnScale) = (bounds, scale);
+                }
+                break;
+            }
+            scale = next;
+            shift = nextShift;
+            entries.RemoveRange(firstEntry, entries.Count - firstEntry);
+            graphics.RemoveRange(firstGraphic, graphics.Count - firstGraphic);
+        }
+        if (rootRect is not null)
+        {
+            rootRect.Memo.FitScale = scale;
+            rootRect.Memo.FitFor = key;
+        }
+        LayoutScale = Scale;
+    }
+
+    /// <summary>
+    /// Where a child goes: where its parent's layout group put it, or by its own anchors; moved by
+    /// <paramref name="shift"/>, and by its slide when it is a panel (<paramref name="slidBy"/>).
+    /// </summary>
+    private Rect PlaceChild(SceneObject child, UIPanel? panel, Rect parentRect, Vector2 shift, out Vector2 slidBy)
+    {
+        var childUIRect = child.GetComponent<UIRect>();
+        var placed = childUIRect is not null && childUIRect.Memo.ArrangedPass == pass ? childUIRect.ScreenRect : Place(child, parentRect);
+        placed = placed with { X = placed.X + shift.X, Y = placed.Y + shift.Y };
+        var childRect = panel is { IsActiveAndEnabled: true } ? panel.Slid(placed, laidOutWidth, laidOutHeight) : placed;
+        slidBy = childRect.Position - placed.Position;
+        if (childUIRect is not null)
+        {
+            childUIRect.ScreenRect = childRect;
+        }
+        return childRect;
+    }
+
+    /// <summary>The wider of the screen's sides left and right of a rectangle (the whole screen when it is empty).</summary>
+    private static Rect RoomBeside(Rect taken, Rect screen)
+    {
+        if (taken.Width <= 0 || taken.Height <= 0)
+        {
+            return screen;
+        }
+        var left = Math.Clamp(taken.X, screen.X, screen.Right) - screen.X;
+        var right = screen.Right - Math.Clamp(taken.Right, screen.X, screen.Right);
+        return left > right ? screen with { Width = left } : screen with { X = screen.Right - right, Width = right };
+    }
+
+    /// <summary>How far to move a span so that it lies inside a range; nothing when it does, or cannot.</summary>
+    private static float IntoRange(float start, float end, float min, float max) =>
+        end - start > max - min ? 0 : start < min ? min - start : end > max ? max - end : 0;
+
+    private void AddToDrawnBounds(Rect rect)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+        if (drawnBounds.Width <= 0 || drawnBounds.Height <= 0)
+        {
+            drawnBounds = rect;
+            return;
+        }
+        var left = Math.Min(drawnBounds.X, rect.X);
+        var top = Math.Min(drawnBounds.Y, rect.Y);
+        drawnBounds = new Rect(left, top, Math.Max(drawnBounds.Right, rect.Right) - left, Math.Max(drawnBounds.Bottom, rect.Bottom) - top);
     }
 
     /// <summary>Places an object by its own anchors inside its reference, at its content's size on the sides it fits.</summary>
@@ -270,14 +469,14 @@ public sealed class UICanvas : Component
             return parentRect;
         }
         var reference = uiRect.RelativeTo is { } other && !ReferenceEquals(other, uiRect) ? other.ScreenRect : parentRect;
-        var rect = uiRect.Place(reference, Scale);
+        var rect = uiRect.Place(reference, LayoutScale);
         if (uiRect.Fit == UIFit.None)
         {
             return rect;
         }
         var width = (uiRect.Fit & UIFit.Width) != 0 ? PreferredWidth(node) : rect.Width;
         var height = (uiRect.Fit & UIFit.Height) != 0 ? PreferredHeight(node, width) : rect.Height;
-        return uiRect.Place(reference, Scale, new Vector2(width, height));
+        return uiRect.Place(reference, LayoutScale, new Vector2(width, height));
     }
 
     /// <summary>The object's first enabled component of that kind (a layout group, a text), or null.</summary>

@@ -23,27 +23,27 @@ public sealed class UIGrid : UILayoutGroup
     {
         var count = PlacedCount(node);
         var across = Columns > 0 ? Math.Min(Columns, Math.Max(1, count)) : Math.Max(1, count);
-        return Span(across, CellSize.X, canvas.Scale) + Padding.Horizontal * canvas.Scale;
+        return Span(across, CellSize.X, canvas.LayoutScale) + Padding.Horizontal * canvas.LayoutScale;
     }
 
     internal override float PreferredHeight(UICanvas canvas, SceneObject node, float width)
     {
         var count = PlacedCount(node);
-        var across = float.IsFinite(width) ? ColumnsFor(width - Padding.Horizontal * canvas.Scale, canvas.Scale) : Math.Max(1, Columns > 0 ? Columns : count);
+        var across = float.IsFinite(width) ? ColumnsFor(width - Padding.Horizontal * canvas.LayoutScale, canvas.LayoutScale) : Math.Max(1, Columns > 0 ? Columns : count);
         var rows = (count + across - 1) / across;
-        return Span(rows, CellSize.Y, canvas.Scale) + Padding.Vertical * canvas.Scale;
+        return Span(rows, CellSize.Y, canvas.LayoutScale) + Padding.Vertical * canvas.LayoutScale;
     }
 
     internal override void Arrange(UICanvas canvas, SceneObject node, Rect rect)
     {
-        var inner = Inner(rect, canvas.Scale);
+        var inner = Inner(rect, canvas.LayoutScale);
         var count = PlacedCount(node);
-        var across = ColumnsFor(inner.Width, canvas.Scale);
+        var across = ColumnsFor(inner.Width, canvas.LayoutScale);
         var rows = (count + across - 1) / across;
-        var left = inner.X + (inner.Width - Span(Math.Min(across, count), CellSize.X, canvas.Scale)) * UIAlignments.Horizontal(ChildAlignment);
-        var top = inner.Y + Math.Max(0, inner.Height - Span(rows, CellSize.Y, canvas.Scale)) * UIAlignments.Vertical(ChildAlignment);
-        var cell = CellSize * canvas.Scale;
-        var step = cell + new Vector2(Spacing * canvas.Scale);
+        var left = inner.X + (inner.Width - Span(Math.Min(across, count), CellSize.X, canvas.LayoutScale)) * UIAlignments.Horizontal(ChildAlignment);
+        var top = inner.Y + Math.Max(0, inner.Height - Span(rows, CellSize.Y, canvas.LayoutScale)) * UIAlignments.Vertical(ChildAlignment);
+        var cell = CellSize * canvas.LayoutScale;
+        var step = cell + new Vector2(Spacing * canvas.LayoutScale);
         var n = 0;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)

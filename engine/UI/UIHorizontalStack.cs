@@ -28,7 +28,7 @@ public sealed class UIHorizontalStack : UILayoutGroup
                 count++;
             }
         }
-        return total + Spacing * canvas.Scale * Math.Max(0, count - 1) + Padding.Horizontal * canvas.Scale;
+        return total + Spacing * canvas.LayoutScale * Math.Max(0, count - 1) + Padding.Horizontal * canvas.LayoutScale;
     }
 
     internal override float PreferredHeight(UICanvas canvas, SceneObject node, float width)
@@ -43,13 +43,13 @@ public sealed class UIHorizontalStack : UILayoutGroup
                 tallest = Math.Max(tallest, canvas.PreferredHeight(child, canvas.PreferredWidth(child)));
             }
         }
-        return tallest + Padding.Vertical * canvas.Scale;
+        return tallest + Padding.Vertical * canvas.LayoutScale;
     }
 
     internal override void Arrange(UICanvas canvas, SceneObject node, Rect rect)
     {
-        var inner = Inner(rect, canvas.Scale);
-        var gap = Spacing * canvas.Scale;
+        var inner = Inner(rect, canvas.LayoutScale);
+        var gap = Spacing * canvas.LayoutScale;
         float used = 0, weights = 0;
         var count = 0;
         var children = node.Children;

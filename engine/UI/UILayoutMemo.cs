@@ -1,3 +1,5 @@
+using Quillbeck.Engine.Rendering;
+
 namespace Quillbeck.Engine.UI;
 
 /// <summary>
@@ -14,4 +16,8 @@ internal struct LayoutMemo
 
     /// <summary>The pass in which a layout group placed it (its rectangle is then set).</summary>
     public int ArrangedPass;
+
+    /// <summary>For a top-level object: the scale it last fitted its room at, and for which canvas scale and room.</summary>
+    public float FitScale;
+    public (float Scale, Rect Room) FitFor;
 }

@@ -28,6 +28,24 @@ public class UIPanel : UIElement
     /// <summary>Slides on game time, frozen while the time scale is 0; by default on real time.</summary>
     public bool SlidesOnGameTime { get; set; }
 
+    /// <summary>
+    /// A panel this one stands beside: while both are drawn, this one is placed and fitted in the
+    /// room the other leaves on the wider side of the screen, left or right, instead of across it,
+    /// and the two share the largest scale at which they fit side by side.
+    /// </summary>
+    public UIPanel? Beside { get; set; }
+
+    /// <summary>Where what it draws lay at its last layout, not counting its slide (empty before one), and at what scale.</summary>
+    internal Rect DrawnBounds { get; set; }
+
+    internal float DrawnScale { get; set; }
+
+    /// <summary>The most it is drawn at: the scale it shares with the panel it stands beside, or the panel beside it.</summary>
+    internal float ScaleCap { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The cap being worked out in a layout.</summary>
+    internal float NextScaleCap { get; set; }
+
     /// <summary>The control selected when the panel opens; unset, its first selectable.</summary>
     public UISelectable? FirstSelected { get; set; }
 

@@ -54,6 +54,12 @@ public sealed class UIRect : UIElement
     /// <summary>The rectangle in screen pixels as last laid out.</summary>
     public Rect ScreenRect { get; internal set; }
 
+    /// <summary>
+    /// Pixels per canvas unit at the last layout: the canvas's scale, or less where the object's
+    /// top-level object was drawn smaller to fit on the screen.
+    /// </summary>
+    public float LayoutScale { get; internal set; }
+
     /// <summary>What one layout pass found out about the object, so that each is measured once per pass.</summary>
     internal LayoutMemo Memo;
 

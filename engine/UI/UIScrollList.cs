@@ -39,9 +39,9 @@ public sealed class UIScrollList : UILayoutGroup, IPointerMoveHandler, IScrollHa
 
     public void OnPointerMove(PointerEvent pointer)
     {
-        if (Canvas is { Scale: > 0 } canvas)
+        if (SceneObject.GetComponent<UIRect>() is { LayoutScale: > 0 } view)
         {
-            ScrollPosition -= pointer.Delta.Y / canvas.Scale;
+            ScrollPosition -= pointer.Delta.Y / view.LayoutScale;
         }
     }
 
@@ -50,26 +50,27 @@ public sealed class UIScrollList : UILayoutGroup, IPointerMoveHandler, IScrollHa
     /// <summary>Scrolls the least that brings a rectangle of the content (in pixels, as laid out) into view.</summary>
     public void ScrollIntoView(Rect target)
     {
-        if (Canvas is not { Scale: > 0 } canvas || SceneObject.GetComponent<UIRect>() is not { } view)
+        if (SceneObject.GetComponent<UIRect>() is not { LayoutScale: > 0 } view)
         {
             return;
         }
-        var inner = Inner(view.ScreenRect, canvas.Scale);
+        var scale = view.LayoutScale;
+        var inner = Inner(view.ScreenRect, scale);
         if (target.Y < inner.Y)
         {
-            ScrollPosition -= (inner.Y - target.Y) / canvas.Scale;
+            ScrollPosition -= (inner.Y - target.Y) / scale;
         }
         else if (target.Bottom > inner.Bottom)
         {
-            ScrollPosition += (target.Bottom - inner.Bottom) / canvas.Scale;
+            ScrollPosition += (target.Bottom - inner.Bottom) / scale;
         }
     }
 
     internal override float PreferredWidth(UICanvas canvas, SceneObject node) =>
-        (Content is { } rows ? canvas.PreferredWidth(rows.SceneObject) : 0) + Padding.Horizontal * canvas.Scale;
+        (Content is { } rows ? canvas.PreferredWidth(rows.SceneObject) : 0) + Padding.Horizontal * canvas.LayoutScale;
 
     internal override float PreferredHeight(UICanvas canvas, SceneObject node, float width) =>
-        (Content is { } rows ? canvas.PreferredHeight(rows.SceneObject, width - Padding.Horizontal * canvas.Scale) : 0) + Padding.Vertical * canvas.Scale;
+        (Content is { } rows ? canvas.PreferredHeight(rows.SceneObject, width - Padding.Horizontal * canvas.LayoutScale) : 0) + Padding.Vertical * canvas.LayoutScale;
 
     internal override void Arrange(UICanvas canvas, SceneObject node, Rect rect)
     {
@@ -77,13 +78,13 @@ public sealed class UIScrollList : UILayoutGroup, IPointerMoveHandler, IScrollHa
         {
             return;
         }
-        var inner = Inner(rect, canvas.Scale);
+        var inner = Inner(rect, canvas.LayoutScale);
         var height = canvas.PreferredHeight(rows.SceneObject, inner.Width);
-        contentHeight = height / canvas.Scale;
-        viewHeight = inner.Height / canvas.Scale;
+        contentHeight = height / canvas.LayoutScale;
+        viewHeight = inner.Height / canvas.LayoutScale;
         // Rows removed since the last layout may leave the list scrolled past its end.
         scrollPosition = Math.Clamp(scrollPosition, 0, MaxScroll);
-        canvas.Arranged(rows, new Rect(inner.X, inner.Y - scrollPosition * canvas.Scale, inner.Width, height));
+        canvas.Arranged(rows, new Rect(inner.X, inner.Y - scrollPosition * canvas.LayoutScale, inner.Width, height));
     }
 
     protected internal override void Awake()
@@ -93,6 +94,4 @@ public sealed class UIScrollList : UILayoutGroup, IPointerMoveHandler, IScrollHa
             rect.ClipsChildren = true;
         }
     }
-
-    private UICanvas? Canvas => SceneObject.GetComponentInParent<UICanvas>();
 }

@@ -38,7 +38,7 @@ public sealed class UIText : UIGraphic
         }
     }
 
-    /// <summary>Size in canvas units, never below <see cref="UITheme.MinimumFontSize"/>.</summary>
+    /// <summary>Size in canvas units, never below <see cref="UITheme.MinimumFontSize"/>; drawn never below that many pixels either.</summary>
     public float FontSize
     {
         get => fontSize;
@@ -79,7 +79,7 @@ public sealed class UIText : UIGraphic
             return;
         }
         LastDrawnFrame = Host.Time.FrameCount;
-        var size = fontSize * scale;
+        var size = PixelSize(scale);
         var lines = Lines(backend, rect.Width, size);
         var blockHeight = TextLayout.Height(lines.Texts.Length, size);
         var top = rect.Y + (rect.Height - blockHeight) * UIAlignments.Vertical(Alignment);
@@ -99,12 +99,15 @@ public sealed class UIText : UIGraphic
         {
             return Vector2.Zero;
         }
-        var size = fontSize * scale;
+        var size = PixelSize(scale);
         var lines = Lines(measurer, width, size);
         return new Vector2(lines.Widths.Max(), TextLayout.Height(lines.Texts.Length, size));
     }
 
-    /// <summary>The text with line breaks added so that no line is wider than the width where a break is possible.</summary>
+    /// <summary>The height in pixels it is drawn at on a canvas of that scale: small interfaces keep their texts readable.</summary>
+    public float PixelSize(float scale) => Math.Max(fontSize * scale, UITheme.MinimumFontSize);
+
+    /// <summary>The text with line breaks added so that no line is wider than the width where a break is possible: between words, or inside a word too long for a line after a full stop, hyphen or slash.</summary>
     public static string Wrap(string text, float width, float size, IRenderBackend measurer)
     {
         if (width <= 0 || !float.IsFinite(width))
@@ -121,20 +124,42 @@ public sealed class UIText : UIGraphic
             var line = new StringBuilder();
             foreach (var word in paragraph.Split(' '))
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measurer.MeasureText(candidate, size).X > width)
+                // A word wider than the line (an identifier, a path) may break after its full stops, hyphens and slashes.
+                var pieces = measurer.MeasureText(word, size).X > width ? Pieces(word) : [word];
+                for (var p = 0; p < pieces.Count; p++)
                 {
-                    result.Append(line).Append('\n');
-                    line.Clear().Append(word);
-                }
-                else
-                {
-                    line.Clear().Append(candidate);
+                    var candidate = line.Length == 0 ? pieces[p] : line + (p == 0 ? " " : "") + pieces[p];
+                    if (line.Length > 0 && measurer.MeasureText(candidate, size).X > width)
+                    {
+                        result.Append(line).Append('\n');
+                        line.Clear().Append(pieces[p]);
+                    }
+                    else
+                    {
+                        line.Clear().Append(candidate);
+                    }
                 }
             }
             result.Append(line);
         }
         return result.ToString();
+    }
+
+    /// <summary>A word cut after each full stop, hyphen and slash in it.</summary>
+    private static List<string> Pieces(string word)
+    {
+        var pieces = new List<string>();
+        var start = 0;
+        for (var i = 0; i < word.Length - 1; i++)
+        {
+            if (word[i] is '.' or '-' or '/')
+            {
+                pieces.Add(word[start..(i + 1)]);
+                start = i + 1;
+            }
+        }
+        pieces.Add(word[start..]);
+        return pieces;
     }
 
     /// <summary>The layout depends on the text only where its rectangle fits it; elsewhere drawing re-wraps it.</summary>

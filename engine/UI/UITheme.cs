@@ -9,7 +9,7 @@ namespace Quillbeck.Engine.UI;
 /// </summary>
 public sealed record UITheme
 {
-    /// <summary>No text is smaller: 14 pixels at 1280x720, larger on bigger windows.</summary>
+    /// <summary>No text is smaller: 14 canvas units, and 14 pixels on the screen whatever the window's and the interface's size.</summary>
     public const float MinimumFontSize = 14f;
 
     public static UITheme Default { get; } = new();

@@ -26,12 +26,12 @@ public sealed class UIVerticalStack : UILayoutGroup
                 widest = Math.Max(widest, canvas.PreferredWidth(child));
             }
         }
-        return widest + Padding.Horizontal * canvas.Scale;
+        return widest + Padding.Horizontal * canvas.LayoutScale;
     }
 
     internal override float PreferredHeight(UICanvas canvas, SceneObject node, float width)
     {
-        var inner = width - Padding.Horizontal * canvas.Scale;
+        var inner = width - Padding.Horizontal * canvas.LayoutScale;
         var total = 0f;
         var count = 0;
         var children = node.Children;
@@ -44,13 +44,13 @@ public sealed class UIVerticalStack : UILayoutGroup
                 count++;
             }
         }
-        return total + Spacing * canvas.Scale * Math.Max(0, count - 1) + Padding.Vertical * canvas.Scale;
+        return total + Spacing * canvas.LayoutScale * Math.Max(0, count - 1) + Padding.Vertical * canvas.LayoutScale;
     }
 
     internal override void Arrange(UICanvas canvas, SceneObject node, Rect rect)
     {
-        var inner = Inner(rect, canvas.Scale);
-        var gap = Spacing * canvas.Scale;
+        var inner = Inner(rect, canvas.LayoutScale);
+        var gap = Spacing * canvas.LayoutScale;
         float used = 0, weights = 0;
         var count = 0;
         var children = node.Children;

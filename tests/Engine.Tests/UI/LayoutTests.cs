@@ -46,15 +46,19 @@ public class LayoutTests
         Assert.Equal(scale, canvas.ScaleFor(width, height), 4);
     }
 
-    [Fact]
-    public void TextWrapsAtWordsToTheWidth()
+    [Theory]
+    // 10 units per character at size 18.18...: "one two" is 70 wide.
+    [InlineData("one two three four\nfive", 80, "one two\nthree\nfour\nfive")]
+    // A word too long for the line breaks after its full stops, and only there.
+    [InlineData("see Dragon.Elemental.Fire.Fire now", 120, "see Dragon.\nElemental.\nFire.Fire\nnow")]
+    [InlineData("unbreakable words", 60, "unbreakable\nwords")]
+    public void TextWrapsAtWordsToTheWidth(string text, float width, string expected)
     {
         var measurer = new HeadlessRenderBackend();
 
-        // 10 units per character at size 18.18...: "one two" is 70 wide.
-        var wrapped = UIText.Wrap("one two three four\nfive", width: 80, size: 10 / 0.55f, measurer);
+        var wrapped = UIText.Wrap(text, width, size: 10 / 0.55f, measurer);
 
-        Assert.Equal("one two\nthree\nfour\nfive", wrapped);
+        Assert.Equal(expected, wrapped);
     }
 
     [Fact]
