@@ -30,9 +30,10 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 run_dir=$(mktemp -d)
-started=()
+# What the run started, as pid:name:log.
+servers=()
 cleanup() {
-  for pid in "${started[@]}"; do kill "$pid" 2>/dev/null || true; done
+  for server in "${servers[@]}"; do kill "${server%%:*}" 2>/dev/null || true; done
   rm -rf "$run_dir"
 }
 trap cleanup EXIT
@@ -44,7 +45,7 @@ await() { for _ in $(seq 300); do "$@" >/dev/null 2>&1 && return 0; sleep 0.1; d
 # is ready, so runs side by side (other checkouts) never share or stop each other's display.
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
   Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$run_dir/display" >"$run_dir/xvfb.log" 2>&1 &
-  started+=($!)
+  servers+=("$!:Xvfb:$run_dir/xvfb.log")
   if ! await test -s "$run_dir/display"; then
     echo "error: Xvfb did not start:" >&2; cat "$run_dir/xvfb.log" >&2; exit 1
   fi
@@ -60,7 +61,7 @@ if command -v pulseaudio >/dev/null 2>&1; then
     -L "module-null-sink sink_name=tests rate=44100" \
     -L "module-native-protocol-unix socket=$run_dir/pulse/native auth-anonymous=1" \
     >"$run_dir/pulse.log" 2>&1 &
-  started+=($!)
+  servers+=("$!:PulseAudio:$run_dir/pulse.log")
   if ! await pactl info; then
     echo "error: PulseAudio did not start:" >&2; cat "$run_dir/pulse.log" >&2; exit 1
   fi
@@ -74,6 +75,14 @@ set -e
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 echo "${passed} passed, ${failed} failed"
+# A server that stopped during the run explains failures of the window or sound tests.
+for server in "${servers[@]}"; do
+  IFS=: read -r pid name server_log <<<"$server"
+  if ! kill -0 "$pid" 2>/dev/null; then
+    echo "error: $name stopped during the run; its log:" >&2; tail -n 30 "$server_log" >&2
+    [ "$status" -ne 0 ] || status=1
+  fi
+done
 if grep -q 'Test Run Aborted' "$log"; then
   echo "A test run was aborted: a test host crashed, or a test ran past $hang_timeout (see \"The test running when the crash occurred\" above)." >&2
 fi

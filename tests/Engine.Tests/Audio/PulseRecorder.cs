@@ -45,27 +45,66 @@ internal static class PulseRecorder
     /// <summary>The default sink's monitor, or null when no PulseAudio server answers.</summary>
     public static string? Monitor() => Run("pactl", "get-default-sink") is { Length: > 0 } sink ? sink.Trim() + ".monitor" : null;
 
-    /// <summary>Mono 16-bit samples recorded from just before <paramref name="play"/> to just after it.</summary>
+    /// <summary>Mono 16-bit samples recorded from 0.3 s before <paramref name="play"/> to 0.3 s after it.</summary>
+    /// <remarks>
+    /// The margins are counted in samples recorded, the sink's own clock: on a loaded machine parec
+    /// can take seconds to start, and the sink can lag behind what was handed to it.
+    /// </remarks>
     public static short[] Record(string monitor, Action play)
     {
+        const int margin = SampleRate * 3 / 10;
         var start = new ProcessStartInfo("parec", ["-d", monitor, "--format=s16le", $"--rate={SampleRate}", "--channels=1", "--latency-msec=20"])
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
         using var recorder = Process.Start(start) ?? throw new InvalidOperationException("parec did not start");
-        var buffer = new MemoryStream();
-        var copying = recorder.StandardOutput.BaseStream.CopyToAsync(buffer);
-        Thread.Sleep(300);
+        var recording = new MemoryStream();
+        var copying = Task.Run(() =>
+        {
+            var block = new byte[4096];
+            int read;
+            while ((read = recorder.StandardOutput.BaseStream.Read(block)) > 0)
+            {
+                lock (recording)
+                {
+                    recording.Write(block, 0, read);
+                }
+            }
+        });
+        long RecordedSamples()
+        {
+            lock (recording)
+            {
+                return recording.Length / 2;
+            }
+        }
+        void AwaitSamples(long count, string when)
+        {
+            var clock = Stopwatch.StartNew();
+            while (RecordedSamples() < count)
+            {
+                if (clock.Elapsed > TimeSpan.FromMinutes(1) || copying.IsCompleted)
+                {
+                    throw new TimeoutException($"parec recorded {RecordedSamples()} samples of the {count} wanted {when}");
+                }
+                Thread.Sleep(10);
+            }
+        }
+
+        AwaitSamples(margin, "before playing");
         play();
-        Thread.Sleep(300);
+        AwaitSamples(RecordedSamples() + margin, "after playing");
         recorder.Kill();
         recorder.WaitForExit();
         copying.Wait(TimeSpan.FromSeconds(2));
-        var bytes = buffer.ToArray();
-        var samples = new short[bytes.Length / 2];
-        Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
-        return samples;
+        lock (recording)
+        {
+            var bytes = recording.ToArray();
+            var samples = new short[bytes.Length / 2];
+            Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
+            return samples;
+        }
     }
 
     private const int Window = SampleRate / 100;
