@@ -15,7 +15,7 @@ namespace VelloranStage.UI;
 /// </summary>
 public sealed class SavedGamesPage : Component
 {
-    public const string NoCopies = "No copies of the saved game are kept yet: one is made each time the game saves.";
+    public const string NoCopies = "No copies of the saved game are kept yet: the game keeps one each time it starts, and every few hours of play.";
 
     private UIScrollList list = null!;
     private UIText note = null!;
@@ -49,7 +49,7 @@ public sealed class SavedGamesPage : Component
             return;
         }
         Shown = store.ReadBackups().Select(SavedGame.Of).ToList();
-        note.Text = Shown.Count == 0 ? NoCopies : "The game keeps its last saves. Restoring one keeps the game as it is now as a copy too.";
+        note.Text = Shown.Count == 0 ? NoCopies : "The game keeps a copy each time it starts, and every few hours of play. Restoring one keeps the game as it is now as a copy too.";
         foreach (var saved in Shown)
         {
             var row = UIWidgets.HorizontalStack(content, $"Copy{saved.Number}");

@@ -22,6 +22,8 @@ public sealed partial class DiskFileSystem : IPreferenceFileSystem
 
     public DateTime LastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
 
+    public void SetLastWriteTimeUtc(string path, DateTime time) => File.SetLastWriteTimeUtc(path, time);
+
     public void SyncDirectory(string directory)
     {
         // Windows makes renames durable itself and cannot open a folder as a file.

@@ -5,17 +5,28 @@ namespace Quillbeck.Engine.Preferences;
 /// <summary>
 /// The desktop preference store: one file in the data folder, written so that a crash, a full
 /// disk or a damaged file never loses what was last written. A write goes to a temporary file
-/// flushed to disk, the older files shift down the backups, the temporary file is renamed in and
-/// the folder is synced. A start-up reads the main file, or the newest good backup when the main
-/// file is missing (a write was cut off) or damaged (kept aside under a new name). The file is
-/// read when the store is first used, so that what reading it reports reaches the log that the
-/// application installs after it has taken the folder's lock.
+/// flushed to disk, which is renamed over the main file, and the folder is synced. The backups
+/// are copies worth going back to, not the last few writes: the first write of a session, and one
+/// every <see cref="BackupInterval"/> of a long session, first shift the main file down the
+/// backups, unless the newest backup is less than <see cref="BackupSpacing"/> old (a game started
+/// again and again keeps yesterday's copy); the write after a wipe, and the one that puts a
+/// backup back, keep the file they replace as the newest backup whatever the time. A start-up
+/// reads the main file, or the newest good backup when the main file is missing (a write was cut
+/// off while it moved) or damaged (kept aside under a new name). The file is read when the store
+/// is first used, so that what reading it reports reaches the log that the application installs
+/// after it has taken the folder's lock.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "velloran.prefs";
 
     public const int BackupCount = 3;
+
+    /// <summary>A long session keeps a copy this often.</summary>
+    public static readonly TimeSpan BackupInterval = TimeSpan.FromHours(4);
+
+    /// <summary>Backups are at least this far apart.</summary>
+    public static readonly TimeSpan BackupSpacing = TimeSpan.FromHours(1);
 
     private readonly MemoryPreferenceStore entries = new();
     private readonly IPreferenceFileSystem files;
@@ -25,8 +36,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private bool isReadOnly;
     private bool isChanged;
     private bool isWriteFailing;
+    // When a write may next keep a backup; unset, the session's first write may.
+    private DateTime? nextBackupAt;
+    // The next write keeps the file as a backup first whatever the time: it wipes it or puts a backup back.
+    private bool isBackupOwed;
 
-    /// <summary>The store of <paramref name="directory"/>; <paramref name="clock"/> dates the damaged files it keeps aside.</summary>
+    /// <summary>The store of <paramref name="directory"/>; <paramref name="clock"/> dates its files and the damaged ones it keeps aside.</summary>
     public FilePreferenceStore(string directory, IPreferenceFileSystem files, TimeProvider? clock = null)
     {
         this.directory = directory;
@@ -66,7 +81,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key) => Changed.DeleteKey(key);
 
-    public void DeleteAll() => Changed.DeleteAll();
+    /// <summary>Deletes every entry; the write that follows keeps the file as it was as the newest backup.</summary>
+    public void DeleteAll()
+    {
+        Changed.DeleteAll();
+        isBackupOwed = true;
+    }
 
     /// <summary>
     /// Writes every entry, when any changed since the last write. When the disk refuses, the old
@@ -82,23 +102,32 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var contents = PreferenceFileFormat.Encode(entries.Entries);
         string temporaryPath = MainPath + ".tmp";
         bool isMainMovedAside = false;
+        var now = clock.GetUtcNow().UtcDateTime;
         try
         {
             files.WriteDurably(temporaryPath, contents);
-            for (int backup = BackupCount - 1; backup >= 1; backup--)
+            files.SetLastWriteTimeUtc(temporaryPath, now);
+            bool isBackingUp = files.Exists(MainPath) && (isBackupOwed || IsTimeForABackup(now));
+            if (isBackingUp)
             {
-                if (files.Exists(BackupPath(backup)))
+                for (int backup = BackupCount - 1; backup >= 1; backup--)
                 {
-                    files.Move(BackupPath(backup), BackupPath(backup + 1));
+                    if (files.Exists(BackupPath(backup)))
+                    {
+                        files.Move(BackupPath(backup), BackupPath(backup + 1));
+                    }
                 }
-            }
-            if (files.Exists(MainPath))
-            {
                 files.Move(MainPath, BackupPath(1));
                 isMainMovedAside = true;
             }
+            // Replaces the main file in one step: a crash leaves the old file or the new one.
             files.Move(temporaryPath, MainPath);
             files.SyncDirectory(directory);
+            if (isBackingUp || nextBackupAt is null)
+            {
+                nextBackupAt = now + BackupInterval;
+            }
+            isBackupOwed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -165,6 +194,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         entries.DeleteAll();
         entries.Load(backup.Entries);
         isChanged = true;
+        isBackupOwed = true;
         Save();
         if (isChanged)
         {
@@ -203,6 +233,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     private string BackupPath(int backup) => $"{MainPath}.{backup}";
+
+    /// <summary>
+    /// The session's first write, or one a <see cref="BackupInterval"/> after the last backup or
+    /// the first write, when the newest backup is not younger than <see cref="BackupSpacing"/> (one
+    /// dated in the future, after the clock was put back, does not stop it).
+    /// </summary>
+    private bool IsTimeForABackup(DateTime now)
+    {
+        if (nextBackupAt is { } due && now < due)
+        {
+            return false;
+        }
+        if (!files.Exists(BackupPath(1)))
+        {
+            return true;
+        }
+        var age = now - files.LastWriteTimeUtc(BackupPath(1));
+        return age < TimeSpan.Zero || age >= BackupSpacing;
+    }
 
     private void RecoverFromFailedWrite(string temporaryPath, bool isMainMovedAside)
     {

@@ -21,6 +21,9 @@ public interface IPreferenceFileSystem
     /// <summary>When the file was last written.</summary>
     DateTime LastWriteTimeUtc(string path);
 
+    /// <summary>Dates the file as written at that time.</summary>
+    void SetLastWriteTimeUtc(string path, DateTime time);
+
     /// <summary>Flushes the folder's entries (the renames made in it) to the disk.</summary>
     void SyncDirectory(string directory);
 }

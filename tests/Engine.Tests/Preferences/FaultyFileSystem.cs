@@ -38,6 +38,12 @@ public sealed class FaultyFileSystem(int faultAt, FaultMode mode) : IPreferenceF
         return disk.LastWriteTimeUtc(path);
     }
 
+    public void SetLastWriteTimeUtc(string path, DateTime time)
+    {
+        Step();
+        disk.SetLastWriteTimeUtc(path, time);
+    }
+
     public void Move(string source, string destination)
     {
         Step();

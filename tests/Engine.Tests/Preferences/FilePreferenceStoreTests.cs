@@ -65,37 +65,105 @@ public class FilePreferenceStoreTests
         Assert.False(File.Exists(store.MainPath + ".1"));
     }
 
-    public static TheoryData<int, int, FaultMode> Faults()
+    [Fact]
+    public void ACopyIsKeptAtTheFirstSaveOfASessionAndEveryFewHoursButNotAtEverySave()
     {
-        var data = new TheoryData<int, int, FaultMode>();
-        foreach (int earlierSaves in new[] { 0, 1, FilePreferenceStore.BackupCount + 1 })
+        using var folder = new TestFolder();
+        var clock = new StoreClock();
+        string[] Copies() => [.. new FilePreferenceStore(folder.Path, disk).ReadBackups().Select(backup => backup.GetString("Game"))];
+        FilePreferenceStore Session(params string[] games)
         {
-            for (int faultAt = 1; faultAt <= 12; faultAt++)
+            var store = new FilePreferenceStore(folder.Path, disk, clock);
+            foreach (var game in games)
             {
-                data.Add(earlierSaves, faultAt, FaultMode.Once);
-                data.Add(earlierSaves, faultAt, FaultMode.ForGood);
+                store.SetString("Game", game);
+                store.Save();
+                clock.Advance(TimeSpan.FromSeconds(10));
+            }
+            return store;
+        }
+
+        Session("monday 1", "monday 2");
+        var mondayCopies = Copies();
+        clock.Advance(TimeSpan.FromDays(1));
+        var tuesday = Session("tuesday 1", "tuesday 2", "tuesday 3");
+        var tuesdayCopies = Copies();
+        clock.Advance(FilePreferenceStore.BackupInterval);
+        tuesday.SetString("Game", "tuesday late");
+        tuesday.Save();
+        var laterCopies = Copies();
+        // Started again 10 minutes on, then again 5 minutes after that (a crash, say).
+        clock.Advance(TimeSpan.FromMinutes(10));
+        Session("restarted");
+        clock.Advance(TimeSpan.FromMinutes(5));
+        Session("restarted again");
+
+        Assert.Empty(mondayCopies);
+        Assert.Equal(["monday 2"], tuesdayCopies);
+        Assert.Equal(["tuesday 3", "monday 2"], laterCopies);
+        // The second restart keeps no copy: the newest is minutes old, and yesterday's stays.
+        Assert.Equal(["tuesday late", "tuesday 3", "monday 2"], Copies());
+        Assert.Equal("restarted again", new FilePreferenceStore(folder.Path, disk).GetString("Game"));
+        var dated = new FilePreferenceStore(folder.Path, disk).ReadBackups()[^1].SavedAtUtc;
+        Assert.Equal(new DateTime(2026, 3, 2, 9, 0, 10, DateTimeKind.Utc), dated);
+    }
+
+    [Fact]
+    public void AWipeKeepsTheGameItWipesAsTheNewestCopy()
+    {
+        using var folder = new TestFolder();
+        var store = new FilePreferenceStore(folder.Path, disk, new StoreClock());
+        store.SetString("Game", "first");
+        store.Save();
+        store.SetString("Game", "wiped");
+        store.Save();
+
+        store.DeleteAll();
+        store.Save();
+
+        var reloaded = new FilePreferenceStore(folder.Path, disk);
+        Assert.False(reloaded.HasKey("Game"));
+        Assert.Equal(["wiped"], reloaded.ReadBackups().Select(backup => backup.GetString("Game")));
+    }
+
+    public static TheoryData<int, bool, int, FaultMode> Faults()
+    {
+        var data = new TheoryData<int, bool, int, FaultMode>();
+        foreach (int earlierSessions in new[] { 0, 1, FilePreferenceStore.BackupCount + 1 })
+        {
+            foreach (bool isADayLater in new[] { false, true })
+            {
+                for (int faultAt = 1; faultAt <= 13; faultAt++)
+                {
+                    data.Add(earlierSessions, isADayLater, faultAt, FaultMode.Once);
+                    data.Add(earlierSessions, isADayLater, faultAt, FaultMode.ForGood);
+                }
             }
         }
         return data;
     }
 
+    /// <param name="isADayLater">the save comes a day after the last session's rather than a minute: it keeps the file as a backup first</param>
     [Theory]
     [MemberData(nameof(Faults))]
-    public void AFaultAnywhereInASaveLeavesTheOldOrTheNewContents(int earlierSaves, int faultAt, FaultMode mode)
+    public void AFaultAnywhereInASaveLeavesTheOldOrTheNewContents(int earlierSessions, bool isADayLater, int faultAt, FaultMode mode)
     {
         using var folder = new TestFolder();
         using var logger = new LogCapture();
-        var old = new FilePreferenceStore(folder.Path, disk);
-        for (int save = 1; save <= earlierSaves; save++)
+        var clock = new StoreClock();
+        for (int session = 1; session <= earlierSessions; session++)
         {
+            var old = new FilePreferenceStore(folder.Path, disk, clock);
             old.SetString("VelloranPlayer", "old");
-            old.SetInt("Saves", save);
+            old.SetInt("Saves", session);
             old.Save();
+            clock.Advance(TimeSpan.FromDays(1));
         }
         string[] oldContents = Contents(new FilePreferenceStore(folder.Path, disk));
 
+        clock.Advance(isADayLater ? TimeSpan.FromDays(1) : -TimeSpan.FromDays(1) + TimeSpan.FromMinutes(1));
         var faulty = new FaultyFileSystem(faultAt, mode);
-        var store = new FilePreferenceStore(folder.Path, faulty);
+        var store = new FilePreferenceStore(folder.Path, faulty, clock);
         store.SetString("VelloranPlayer", "new");
         store.SetInt("Saves", 99);
         faulty.Arm();
@@ -161,9 +229,12 @@ public class FilePreferenceStoreTests
     {
         using var folder = new TestFolder();
         using var logger = new LogCapture();
-        var store = new FilePreferenceStore(folder.Path, disk);
-        store.SetString("VelloranPlayer", "older");
-        store.Save();
+        var clock = new StoreClock();
+        var yesterday = new FilePreferenceStore(folder.Path, disk, clock);
+        yesterday.SetString("VelloranPlayer", "older");
+        yesterday.Save();
+        clock.Advance(TimeSpan.FromDays(1));
+        var store = new FilePreferenceStore(folder.Path, disk, clock);
         store.SetString("VelloranPlayer", "newest");
         store.Save();
         byte[] spoiled = spoil(File.ReadAllBytes(store.MainPath));
@@ -182,11 +253,13 @@ public class FilePreferenceStoreTests
     public void WhenEveryFileIsDamagedTheStoreStartsEmptyAndKeepsThemAll()
     {
         using var folder = new TestFolder();
-        var store = new FilePreferenceStore(folder.Path, disk);
-        for (int save = 0; save <= FilePreferenceStore.BackupCount; save++)
+        var clock = new StoreClock();
+        for (int day = 0; day <= FilePreferenceStore.BackupCount; day++)
         {
-            store.SetInt("Saves", save);
+            var store = new FilePreferenceStore(folder.Path, disk, clock);
+            store.SetInt("Saves", day);
             store.Save();
+            clock.Advance(TimeSpan.FromDays(1));
         }
         foreach (string path in Directory.GetFiles(folder.Path))
         {

@@ -10,14 +10,13 @@ public sealed class SavedGamesPageTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "velloran-tests", nameof(SavedGamesPageTests) + "-" + Guid.NewGuid().ToString("N"));
     private readonly LogCapture log = new();
-    private readonly FilePreferenceStore store;
+    private readonly StoreClock clock = new();
     private readonly PanelFixture ui = new();
+    private FilePreferenceStore store = null!;
 
     public SavedGamesPageTests()
     {
         Directory.CreateDirectory(folder);
-        store = new FilePreferenceStore(folder, new DiskFileSystem());
-        SharedPreferences.SetPreferenceStore(store);
         Loader.LoadDefinitionTables();
         ui.Host.Scenes.Register("First", _ => { });
     }
@@ -29,8 +28,12 @@ public sealed class SavedGamesPageTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
+    /// <summary>A day's session of the game, which saves with the creature.</summary>
     private void SaveGameWith(string creature)
     {
+        clock.Advance(TimeSpan.FromDays(1));
+        store = new FilePreferenceStore(folder, new DiskFileSystem(), clock);
+        SharedPreferences.SetPreferenceStore(store);
         var player = new Player();
         player.SetStartingCreature(new CreatureId(creature));
         store.SetString(Loader.PlayerSavePath, PlayerJson.ToJson(player));
