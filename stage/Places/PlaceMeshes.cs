@@ -164,18 +164,15 @@ public static class PlaceMeshes
         Block(b, new(0, 0.95f, 0), new(6.2f, 0.14f, 0.1f), wood);
     }
 
-    /// <summary>Twenty units of rocky cliff, the walls of the training valley.</summary>
+    /// <summary>Twenty units of rocky cliff, the walls of the training valley: five rough boulders, few faces each, as many of them stand.</summary>
     private static void RockWall(MeshBuilder b)
     {
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 4; i++)
         {
-            var x = -8.75f + i * 2.5f;
-            Lump(b, new(x, 2.2f, (i % 2 - 0.5f) * 0.6f), new(2, 2.8f + (i % 3) * 0.5f, 1.8f), Hex("8A8478"), 0.3f, 30 + i, Hex("6E6A62"));
+            var x = -7.5f + i * 5;
+            Lump(b, new(x, 2.4f, (i % 2 - 0.5f) * 0.6f), new(3.4f, 3 + (i % 3) * 0.5f, 2f), Hex("8A8478"), 0.3f, 30 + i, Hex("6E6A62"));
         }
-        for (var i = 0; i < 3; i++)
-        {
-            Lump(b, new(-6 + i * 6, 4.8f + (i % 2) * 0.4f, 0), new(2.2f, 1.3f, 1.4f), i == 1 ? Hex("7A9A5A") : Hex("9A948A"), 0.25f, 40 + i);
-        }
+        Lump(b, new(-1, 5.2f, 0), new(4.5f, 1.4f, 1.6f), Hex("7A9A5A"), 0.25f, 40);
     }
 
     /// <summary>The great boulder that closes the training valley's way out.</summary>

@@ -13,7 +13,8 @@ namespace Velloran.Benchmarks;
 /// `dotnet run --project tools/Benchmarks -c Release -- panels [--rounds N]`: the game scene in a
 /// 1280x720 window standing in Rakhille, opening and closing the map and
 /// then the item shop, half a second each way, N rounds; prints the median and worst frame times
-/// and every frame above twice the median with what was happening.
+/// and every frame above twice the median with what was happening, and the worst frame after the
+/// first round (the first opening runs code for the first time and makes the pictures).
 /// </summary>
 public static class PanelsBenchmark
 {
@@ -59,6 +60,7 @@ public static class PanelsBenchmark
             ("shop closes", () => UIRegistry.GetUIObject<ShoppingPanel>()!.Hide()),
         };
         var times = new List<(double Ms, string What)>();
+        var laterRounds = new List<double>();
         for (var round = 0; round < rounds; round++)
         {
             foreach (var (what, act) in steps)
@@ -72,6 +74,10 @@ public static class PanelsBenchmark
                     }
                     host.Step(Frame);
                     times.Add((watch.Elapsed.TotalMilliseconds, frame == 0 ? what : $"{what} (+{frame})"));
+                    if (round > 0)
+                    {
+                        laterRounds.Add(watch.Elapsed.TotalMilliseconds);
+                    }
                 }
             }
         }
@@ -81,6 +87,11 @@ public static class PanelsBenchmark
             $"Panels at Rakhille: {rounds} rounds of map and item shop open and closed, {times.Count} frames, {Environment.ProcessorCount} cores; scene load and first frame {loading:0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame ms: median {median:0.00}, 95th percentile {sorted[sorted.Length * 95 / 100]:0.00}, worst {sorted[^1]:0.00} ({sorted[^1] / median:0.00} x median)"));
+        if (laterRounds.Count > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"after the first round (the code and the pictures made): worst {laterRounds.Max():0.00} ms ({laterRounds.Max() / median:0.00} x median)"));
+        }
         var slow = times.Where(time => time.Ms > 2 * median).ToList();
         Console.WriteLine($"frames above twice the median: {slow.Count}");
         foreach (var (ms, what) in slow)
