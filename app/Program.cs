@@ -86,8 +86,8 @@ public static class Program
         The {GalleryScene.Name} scene draws every creature kind at a level (--level N, 0 to 7, default 3);
         one kind in a pose (--creature ID --pose NAME, with --attack-index N for the attack pose:
         0 bite, 1 claw, 2 tail, 3 horn, 4 cast) or at every level (--creature ID --growth); every
-        attack visual (--attacks), modifier effect (--modifiers, on a wolf or --creature ID) or item
-        display (--items); an arena as a battle shows it (--arena NAME,
+        attack visual (--attacks), or one from three sides (--attack NAME, such as FireBreath), every
+        modifier effect (--modifiers, on a wolf or --creature ID) or item display (--items); an arena as a battle shows it (--arena NAME,
         such as GrassArena, with a fire dragon facing --creature ID or a wolf). Poses: {string.Join(", ", GalleryOptions.Poses.Keys.Take(7))},
         {string.Join(", ", GalleryOptions.Poses.Keys.Skip(7))}.
 

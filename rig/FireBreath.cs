@@ -3,7 +3,7 @@ using Quillbeck.Engine.Scenes;
 
 namespace AnimalRig;
 
-/// <summary>A stream of breath: switching it on starts its object's particles, switching it off lets them die away.</summary>
+/// <summary>A stream of breath: switching it on starts its object's particles (a stream and the bits in it), switching it off lets them die away.</summary>
 public sealed class FireBreath : Component
 {
     public bool IsActive { get; private set; }
@@ -11,17 +11,16 @@ public sealed class FireBreath : Component
     public void SetActive(bool isActive)
     {
         IsActive = isActive;
-        if (GetComponent<ParticleEmitter>() is not { } emitter)
+        foreach (var emitter in SceneObject.GetComponents<ParticleEmitter>())
         {
-            return;
-        }
-        if (isActive)
-        {
-            emitter.Play();
-        }
-        else
-        {
-            emitter.Stop();
+            if (isActive)
+            {
+                emitter.Play();
+            }
+            else
+            {
+                emitter.Stop();
+            }
         }
     }
 }

@@ -32,6 +32,8 @@ public static class DragonEggTemplate
         (emitter.PlayOnStart, emitter.IsLooping, emitter.Lifetime, emitter.StartSpeed, emitter.SpreadAngle) = (false, false, 1.2f, 4f, 70f);
         (emitter.StartSize, emitter.EndSize, emitter.Gravity) = (0.22f, 0.05f, new Vector3(0, -8f, 0));
         (emitter.StartColor, emitter.EndColor) = (new Color(0.98f, 0.95f, 0.85f), new Color(1f, 0.9f, 0.6f, 0f));
+        // Bits of shell tumbling off.
+        (emitter.Shape, emitter.SizeJitter, emitter.SpinSpeed) = (ParticleShape.Shard, 0.4f, 540);
         return egg;
     }
 

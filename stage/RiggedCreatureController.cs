@@ -69,7 +69,10 @@ public sealed class RiggedCreatureController : IController
         }
         else
         {
-            breathMount.GetComponent<ParticleEmitter>()?.Destroy();
+            foreach (var emitter in breathMount.GetComponents<ParticleEmitter>())
+            {
+                emitter.Destroy();
+            }
             breathMount.GetComponent<FireBreath>()?.Destroy();
             breathMount.Children.FirstOrDefault()?.Destroy();
             breathMount.Name = RenamedBreathMount;

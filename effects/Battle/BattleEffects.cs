@@ -45,7 +45,8 @@ public static class BattleEffects
         emitter.ScalesWithObject = true;
         (emitter.EmissionRate, emitter.Burst, emitter.IsLooping, emitter.Duration) = (30, 30, false, 1.6f);
         (emitter.Lifetime, emitter.StartSpeed, emitter.SpreadAngle, emitter.Gravity) = (1f, 2.2f, 70f, new Vector3(0, -0.5f, 0));
-        (emitter.StartSize, emitter.EndSize, emitter.StartColor, emitter.EndColor) = (0.2f, 0.03f, crystalTop, crystalBottom.WithAlpha(0));
+        (emitter.StartSize, emitter.EndSize, emitter.StartColor, emitter.EndColor) = (0.26f, 0.05f, crystalTop, crystalBottom.WithAlpha(0));
+        (emitter.Shape, emitter.SizeJitter, emitter.SpinSpeed) = (ParticleShape.Twinkle, 0.4f, 120);
         var player = root.AddComponent<EffectPlayer>();
         (player.Duration, player.SpinRate, player.StartScale, player.EndScale, player.FadeFrom) = (2.2f, 160f, 0.15f, 1f, 0.75f);
         return root;
@@ -65,6 +66,7 @@ public static class BattleEffects
         (emitter.Lifetime, emitter.StartSpeed, emitter.SpreadAngle, emitter.Gravity, emitter.MaxParticles) = (2.5f, 1.6f, 85f, new Vector3(0, 0.3f, 0), 150);
         (emitter.StartSize, emitter.EndSize) = (1.1f, 2.4f);
         (emitter.StartColor, emitter.EndColor) = (Color.FromHex("3A1450").WithAlpha(0.75f), Color.FromHex("7A4A9A").WithAlpha(0));
+        (emitter.SizeJitter, emitter.SpinSpeed, emitter.Drag, emitter.EmitRadius) = (0.35f, 40, 0.5f, 0.8f);
         var player = root.AddComponent<EffectPlayer>();
         (player.Duration, player.SpinRate, player.StartScale, player.EndScale, player.FadeFrom) = (6.5f, -20f, 0.6f, 1.6f, 0.3f);
         return root;

@@ -10,6 +10,7 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
 {
     private readonly List<Mesh> meshesDrawn = [];
     private readonly List<string> textsDrawn = [];
+    private readonly List<ParticleSprite> particlesDrawn = [];
     private int clipDepth;
 
     public int ScreenWidth { get; set; } = screenWidth;
@@ -18,7 +19,10 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
     public int ViewsDrawn { get; private set; }
     /// <summary>Calls that drew meshes during the last frame: one per mesh, or one per batch of copies.</summary>
     public int MeshCalls { get; private set; }
-    public int ParticlesDrawn { get; private set; }
+    public int ParticlesDrawn => particlesDrawn.Count;
+
+    /// <summary>Particles drawn during the last frame, in the order they were sent.</summary>
+    public IReadOnlyList<ParticleSprite> Particles => particlesDrawn;
     public int RectanglesDrawn { get; private set; }
     public int OutlinesDrawn { get; private set; }
 
@@ -34,7 +38,7 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
         textsDrawn.Clear();
         ViewsDrawn = 0;
         MeshCalls = 0;
-        ParticlesDrawn = 0;
+        particlesDrawn.Clear();
         RectanglesDrawn = 0;
         OutlinesDrawn = 0;
     }
@@ -64,7 +68,13 @@ public sealed class HeadlessRenderBackend(int screenWidth = 1280, int screenHeig
         MeshCalls++;
     }
 
-    public void DrawParticles(ReadOnlySpan<ParticleQuad> particles) => ParticlesDrawn += particles.Length;
+    public void DrawParticles(ReadOnlySpan<ParticleSprite> particles)
+    {
+        foreach (var particle in particles)
+        {
+            particlesDrawn.Add(particle);
+        }
+    }
 
     public void EndView()
     {

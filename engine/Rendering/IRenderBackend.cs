@@ -26,8 +26,8 @@ public interface IRenderBackend
             DrawMesh(mesh, material, world);
         }
     }
-    /// <summary>Camera-facing squares of the current view.</summary>
-    void DrawParticles(ReadOnlySpan<ParticleQuad> particles);
+    /// <summary>The particles of the current view: those that blend by alpha far to near, then those that add their light.</summary>
+    void DrawParticles(ReadOnlySpan<ParticleSprite> particles);
     void EndView();
 
     void FillRectangle(Rect rectangle, Color color);

@@ -4,8 +4,9 @@ using Quillbeck.Engine.Scenes;
 namespace Quillbeck.Engine.Rendering;
 
 /// <summary>
-/// A simple particle effect: squares that leave the object in a cone around its forward
-/// direction, fall with gravity, and blend from a start to an end colour and size over their life.
+/// A particle effect: particles of one <see cref="Shape"/> leave the object (or a ball round it) in
+/// a cone around its forward direction, slow with drag, fall with gravity, turn, and blend from a
+/// start through a middle to an end colour and from a start to an end size over their life.
 /// Runs on game time; particles live in world space once emitted.
 /// </summary>
 public sealed class ParticleEmitter : Component
@@ -37,6 +38,25 @@ public sealed class ParticleEmitter : Component
     public Color StartColor { get; set; } = Color.White;
 
     public Color EndColor { get; set; } = Color.White.WithAlpha(0);
+
+    /// <summary>The colour halfway through a particle's life, if it passes through one (fire: yellow, orange, smoke).</summary>
+    public Color? MiddleColor { get; set; }
+
+    public ParticleShape Shape { get; set; } = ParticleShape.Soft;
+
+    public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
+
+    /// <summary>Share of the size each particle may be bigger or smaller by (0 to 1), so a stream is not made of twins.</summary>
+    public float SizeJitter { get; set; }
+
+    /// <summary>Most degrees per second a particle turns, either way.</summary>
+    public float SpinSpeed { get; set; }
+
+    /// <summary>Share of its speed a particle loses each second (a puff that billows out and hangs).</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Particles start anywhere in a ball of this radius round the object instead of at its centre.</summary>
+    public float EmitRadius { get; set; }
 
     public Vector3 Gravity { get; set; } = new(0, -2f, 0);
 
@@ -88,7 +108,10 @@ public sealed class ParticleEmitter : Component
     {
         for (var i = 0; i < count && particles.Count < MaxParticles; i++)
         {
-            particles.Add(new Particle(Transform.Position, RandomDirection() * (StartSpeed * Scale), 0));
+            var start = Transform.Position + (EmitRadius > 0 ? RandomInBall() * (EmitRadius * Scale) : Vector3.Zero);
+            var sizeFactor = 1 + SizeJitter * (2 * Next() - 1);
+            var spin = SpinSpeed * MathF.PI / 180f * (2 * Next() - 1);
+            particles.Add(new Particle(start, RandomDirection() * (StartSpeed * Scale), 0, sizeFactor, Next() * MathF.Tau, spin, RandomUnit()));
         }
     }
 
@@ -96,6 +119,7 @@ public sealed class ParticleEmitter : Component
     public void Simulate(float seconds)
     {
         var gravity = Gravity * Scale;
+        var kept = Drag > 0 ? MathF.Exp(-Drag * seconds) : 1f;
         for (var i = particles.Count - 1; i >= 0; i--)
         {
             var particle = particles[i];
@@ -105,8 +129,8 @@ public sealed class ParticleEmitter : Component
                 particles.RemoveAt(i);
                 continue;
             }
-            var velocity = particle.Velocity + gravity * seconds;
-            particles[i] = new Particle(particle.Position + velocity * seconds, velocity, age);
+            var velocity = particle.Velocity * kept + gravity * seconds;
+            particles[i] = particle with { Position = particle.Position + velocity * seconds, Velocity = velocity, Age = age };
         }
         if (!IsEmitting)
         {
@@ -124,15 +148,21 @@ public sealed class ParticleEmitter : Component
     }
 
     /// <summary>Adds the particles as they are drawn now to the list.</summary>
-    public void Collect(List<ParticleQuad> quads)
+    public void Collect(List<ParticleSprite> sprites)
     {
         var scale = Scale;
         foreach (var particle in particles)
         {
             var t = Lifetime > 0 ? particle.Age / Lifetime : 1;
-            quads.Add(new ParticleQuad(particle.Position, (StartSize + (EndSize - StartSize) * t) * scale, Color.Lerp(StartColor, EndColor, t)));
+            var size = (StartSize + (EndSize - StartSize) * t) * scale * particle.SizeFactor;
+            sprites.Add(new ParticleSprite(particle.Position, size, ColorAt(t), Shape, Blend, particle.Velocity, particle.Angle + particle.Spin * particle.Age, particle.Axis));
         }
     }
+
+    /// <summary>The colour of a particle a share <paramref name="t"/> through its life.</summary>
+    public Color ColorAt(float t) => MiddleColor is not { } middle
+        ? Color.Lerp(StartColor, EndColor, t)
+        : t < 0.5f ? Color.Lerp(StartColor, middle, t * 2) : Color.Lerp(middle, EndColor, t * 2 - 1);
 
     protected internal override void Start()
     {
@@ -150,13 +180,26 @@ public sealed class ParticleEmitter : Component
 
     private float Scale => ScalesWithObject ? Transform.LossyScale.X : 1f;
 
+    private float Next() => (float)random.NextDouble();
+
     private Vector3 RandomDirection()
     {
-        var angle = SpreadAngle * MathF.PI / 180f * MathF.Sqrt((float)random.NextDouble());
-        var around = (float)random.NextDouble() * 2 * MathF.PI;
+        var angle = SpreadAngle * MathF.PI / 180f * MathF.Sqrt(Next());
+        var around = Next() * 2 * MathF.PI;
         var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), MathF.Cos(angle));
         return Vector3.Transform(local, Transform.Rotation);
     }
 
-    private readonly record struct Particle(Vector3 Position, Vector3 Velocity, float Age);
+    /// <summary>A direction evenly spread over the sphere.</summary>
+    private Vector3 RandomUnit()
+    {
+        var y = 2 * Next() - 1;
+        var around = Next() * MathF.Tau;
+        var ring = MathF.Sqrt(1 - y * y);
+        return new Vector3(ring * MathF.Cos(around), y, ring * MathF.Sin(around));
+    }
+
+    private Vector3 RandomInBall() => RandomUnit() * MathF.Cbrt(Next());
+
+    private readonly record struct Particle(Vector3 Position, Vector3 Velocity, float Age, float SizeFactor, float Angle, float Spin, Vector3 Axis);
 }

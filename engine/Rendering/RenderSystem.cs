@@ -18,7 +18,8 @@ public sealed class RenderSystem
 
     private readonly GameHost host;
     private readonly List<Camera> cameraOrder = [];
-    private readonly List<ParticleQuad> particles = [];
+    private readonly List<ParticleSprite> particles = [];
+    private readonly ParticleOrder particleOrder = new();
     private readonly List<(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 World, float Distance)> transparent = [];
     // The view's opaque draws by mesh and material, in the order they were first met; batches are kept for the next views.
     private readonly Dictionary<(Mesh, Material), MeshBatch> batchOf = [];
@@ -169,6 +170,8 @@ public sealed class RenderSystem
                 emitter.Collect(particles);
             }
         }
+        particleOrder.CameraPosition = cameraPosition;
+        particles.Sort(particleOrder);
         Backend.DrawParticles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles));
         Backend.EndView();
     }
@@ -230,6 +233,19 @@ public sealed class RenderSystem
         drawCalls++;
         meshesDrawn++;
         verticesDrawn += mesh.VertexCount;
+    }
+
+    /// <summary>
+    /// Particles that cover what is behind them go first, far to near, so that nearer ones cover
+    /// farther ones; those that add their light go last, in any order.
+    /// </summary>
+    private sealed class ParticleOrder : IComparer<ParticleSprite>
+    {
+        public Vector3 CameraPosition { get; set; }
+
+        public int Compare(ParticleSprite a, ParticleSprite b) => a.Blend != b.Blend
+            ? a.Blend.CompareTo(b.Blend)
+            : Vector3.DistanceSquared(b.Position, CameraPosition).CompareTo(Vector3.DistanceSquared(a.Position, CameraPosition));
     }
 
     /// <summary>The world matrices of one mesh with one material in a view.</summary>

@@ -6,12 +6,12 @@ namespace VelloranStage.Gallery;
 /// <summary>
 /// What the gallery shows: every creature kind at a difficulty level (the default), one kind in a
 /// pose, one kind at every level (its growth), every attack visual, every modifier effect on a
-/// creature, every item display, or an
+/// creature, every item display, one attack visual seen from three sides, or an
 /// arena with a fire dragon facing an opponent (the creature given, or a wolf) from the battle camera.
 /// </summary>
-public sealed record GalleryOptions(int Level, CreatureId? Creature, string Pose, int AttackIndex, bool ShowsGrowth, bool ShowsAttacks, bool ShowsItems, string? Arena = null, bool ShowsModifiers = false)
+public sealed record GalleryOptions(int Level, CreatureId? Creature, string Pose, int AttackIndex, bool ShowsGrowth, bool ShowsAttacks, bool ShowsItems, string? Arena = null, bool ShowsModifiers = false, string? Attack = null)
 {
-    public const string Usage = "[--level N] [--creature ID [--pose NAME] [--attack-index N] [--growth]] [--attacks] [--modifiers] [--items] [--arena NAME]";
+    public const string Usage = "[--level N] [--creature ID [--pose NAME] [--attack-index N] [--growth]] [--attacks] [--attack NAME] [--modifiers] [--items] [--arena NAME]";
 
     /// <summary>The poses a single creature can be shown in, by the animation flag that plays each (idle: none).</summary>
     public static IReadOnlyDictionary<string, string?> Poses { get; } = new Dictionary<string, string?>(StringComparer.Ordinal)
@@ -46,6 +46,7 @@ public sealed record GalleryOptions(int Level, CreatureId? Creature, string Pose
                 "--attack-index" => options with { AttackIndex = Number(args[i], Value(), 4) },
                 "--growth" => options with { ShowsGrowth = true },
                 "--attacks" => options with { ShowsAttacks = true },
+                "--attack" => options with { Attack = Value() },
                 "--items" => options with { ShowsItems = true },
                 "--modifiers" => options with { ShowsModifiers = true },
                 "--arena" => options with { Arena = Value() },

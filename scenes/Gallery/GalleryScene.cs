@@ -46,6 +46,15 @@ public static class GalleryScene
         {
             Battle(scene, arena, options.Creature ?? new CreatureId("Mammalia.Carnivora.Canidae.Wolf"), options.Level);
         }
+        else if (options.Attack is { } attack)
+        {
+            if (AttackLooks.All.All(look => look.Template != attack))
+            {
+                throw new ArgumentException($"--attack needs the name of an attack visual such as FireBreath, not \"{attack}\"");
+            }
+            Vector3[] views = [new(10, 90, 0), new(28, 120, 0), new(20, 200, 0)];
+            Sheet(scene, views.Length, (view, cell) => PlaceDisplay(scene, $"{AttackVisuals.Folder}/{attack}", attack, cell, 4f, views[view]));
+        }
         else if (options.ShowsAttacks)
         {
             var looks = AttackLooks.All;
@@ -212,6 +221,12 @@ public static class GalleryScene
         display.Transform.LocalEulerAngles = eulerAngles;
         display.Transform.Position = new Vector3(cell.Centre.X, cell.Centre.Y - cell.Size * 0.25f, cell.Centre.Z + 2);
         display.AddComponent<ReplayEffects>();
+        if (display.GetComponent<QuillbeckStage.EffectPlayer>() is { Loops: true })
+        {
+            // A shot flies round a small circle, so that its trail shows.
+            var flight = display.AddComponent<QuillbeckStage.MoveWave>();
+            (flight.Range, flight.Rate, flight.IsZMoving) = (new Vector3(cell.Size * 0.2f, cell.Size * 0.12f, 0), new Vector3(5, 5, 0), false);
+        }
         Label(scene, cell, name);
     }
 

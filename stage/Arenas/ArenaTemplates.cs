@@ -124,5 +124,6 @@ public static class ArenaTemplates
         (emitter.EmissionRate, emitter.Lifetime, emitter.StartSpeed, emitter.SpreadAngle) = (10, 6f, 1.2f, 75f);
         (emitter.StartSize, emitter.EndSize, emitter.Gravity, emitter.MaxParticles) = (0.25f, 0.12f, new Vector3(0, look.MoteRise * 0.3f, 0), 80);
         (emitter.StartColor, emitter.EndColor) = (look.MoteColor, look.MoteColor.WithAlpha(0));
+        (emitter.Shape, emitter.Blend, emitter.SizeJitter, emitter.SpinSpeed, emitter.EmitRadius) = (look.MoteShape, look.MoteBlend, 0.4f, 160, 6f);
     }
 }

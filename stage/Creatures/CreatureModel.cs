@@ -5,6 +5,7 @@ using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 using QuillbeckStage;
+using QuillbeckStage.Attacks;
 using Velloran;
 
 namespace VelloranStage.Creatures;
@@ -74,7 +75,7 @@ public static class CreatureModel
 
         if (kind.IsDragon)
         {
-            BuildBreathMount(joints[body.MouthJoint].SceneObject, body.Mouth - blueprint.Joints[body.MouthJoint].ModelPosition, bounds.Size.Y);
+            BuildBreathMount(joints[body.MouthJoint].SceneObject, body.Mouth - blueprint.Joints[body.MouthJoint].ModelPosition);
             // The rig's movement, input, look-at and effects come with the actor (CreatureRigging); its clips follow the movement.
             root.AddComponent<RigAnimator>();
         }
@@ -96,25 +97,14 @@ public static class CreatureModel
     }
 
     /// <summary>
-    /// The hard breath (a tight stream) at the mouth, facing forward, and the soft breath (a glow)
-    /// as its first child; both wait switched off until a breath plays.
+    /// The fire breath at the mouth, facing forward: the hard stream with its embers, and the soft
+    /// breath (a glow) as its first child; all wait switched off until a breath plays.
     /// </summary>
-    private static void BuildBreathMount(SceneObject mouthJoint, Vector3 mouthOffset, float modelHeight)
+    private static void BuildBreathMount(SceneObject mouthJoint, Vector3 mouthOffset)
     {
         var hard = mouthJoint.CreateChild(BreathMountName);
         hard.Transform.LocalPosition = mouthOffset;
-        var stream = hard.AddComponent<ParticleEmitter>();
-        stream.ScalesWithObject = true;
-        (stream.PlayOnStart, stream.EmissionRate, stream.Lifetime, stream.StartSpeed, stream.SpreadAngle) = (false, 45, 0.6f, 7 * modelHeight / 3, 8);
-        (stream.StartSize, stream.EndSize, stream.Gravity) = (0.15f * modelHeight / 3, 0.7f * modelHeight / 3, new Vector3(0, 0.5f, 0));
-        (stream.StartColor, stream.EndColor) = (new Color(1f, 0.9f, 0.5f), new Color(0.9f, 0.2f, 0.05f, 0));
-        var soft = hard.CreateChild(SoftBreathName);
-        var glow = soft.AddComponent<ParticleEmitter>();
-        glow.ScalesWithObject = true;
-        (glow.PlayOnStart, glow.EmissionRate, glow.Lifetime, glow.StartSpeed, glow.SpreadAngle) = (false, 18, 0.5f, 1.5f, 40);
-        (glow.StartSize, glow.EndSize, glow.Gravity) = (0.3f * modelHeight / 3, 0.05f, new Vector3(0, 1f, 0));
-        (glow.StartColor, glow.EndColor) = (new Color(1f, 0.8f, 0.4f, 0.8f), new Color(1f, 0.4f, 0.1f, 0));
-        hard.AddComponent<FireBreath>();
-        soft.AddComponent<FireBreath>();
+        AttackVisuals.AddBreath(hard, AttackElement.Fire);
+        hard.Children[0].Name = SoftBreathName;
     }
 }

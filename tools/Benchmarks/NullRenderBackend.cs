@@ -13,7 +13,7 @@ public sealed class NullRenderBackend : IRenderBackend
     public void EndFrame() { }
     public void BeginView(in ViewSetup view) { }
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) { }
-    public void DrawParticles(ReadOnlySpan<ParticleQuad> particles) { }
+    public void DrawParticles(ReadOnlySpan<ParticleSprite> particles) { }
     public void EndView() { }
     public void FillRectangle(Rect rectangle, Color color) { }
     public void FillRoundedRectangle(Rect rectangle, float cornerRadius, Color color) { }

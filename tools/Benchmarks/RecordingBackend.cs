@@ -44,7 +44,7 @@ public sealed class RecordingBackend(IRenderBackend inner) : IRenderBackend
         inner.DrawMeshInstances(mesh, material, worlds);
     }
 
-    public void DrawParticles(ReadOnlySpan<ParticleQuad> particles) => inner.DrawParticles(particles);
+    public void DrawParticles(ReadOnlySpan<ParticleSprite> particles) => inner.DrawParticles(particles);
     public void EndView() => inner.EndView();
     public void FillRectangle(Rect rectangle, Color color) => inner.FillRectangle(rectangle, color);
 

@@ -94,6 +94,7 @@ public static class WorldTemplates
         emitter.StartColor = new Color(1f, 0.95f, 0.6f);
         emitter.EndColor = new Color(1f, 1f, 1f, 0);
         emitter.Gravity = new Vector3(0, 0.4f, 0);
+        (emitter.Shape, emitter.SizeJitter, emitter.SpinSpeed) = (ParticleShape.Twinkle, 0.4f, 90);
         return sparkles;
     }
 
@@ -112,6 +113,7 @@ public static class WorldTemplates
         emitter.StartColor = new Color(0.35f, 0.05f, 0.5f, 0.9f);
         emitter.EndColor = new Color(0.05f, 0f, 0.1f, 0);
         emitter.Gravity = new Vector3(0, 1.5f, 0);
+        (emitter.SizeJitter, emitter.SpinSpeed, emitter.Drag, emitter.EmitRadius) = (0.35f, 60, 0.6f, 0.5f);
         return effect;
     }
 
@@ -139,6 +141,7 @@ public static class WorldTemplates
         emitter.StartColor = look.MoteColor;
         emitter.EndColor = look.MoteColor.WithAlpha(0);
         emitter.Gravity = new Vector3(0, look.MoteRise, 0);
+        (emitter.Shape, emitter.Blend, emitter.SizeJitter, emitter.SpinSpeed, emitter.EmitRadius) = (look.MoteShape, look.MoteBlend, 0.4f, 200, 0.6f);
         return effect;
     }
 }

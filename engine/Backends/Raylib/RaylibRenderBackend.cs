@@ -21,6 +21,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int CornerSegments = 6;
 
     private readonly LitFogShader shader = new();
+    private readonly ParticleMesher particleMesher = new();
     private readonly LitFogShader instancedShader = new(isInstanced: true);
     private readonly Raylib_cs.Material material;
     private readonly Raylib_cs.Material instancedMaterial;
@@ -103,6 +104,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
         instancedShader.SetView(view);
+        particleMesher.BeginView(view);
         Rlgl.EnableShader(shader.Shader.Id);
         shader.SetView(view);
     }
@@ -150,32 +152,57 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void DrawParticles(ReadOnlySpan<ParticleQuad> particles)
+    /// <summary>
+    /// The particles' triangles through Raylib's batch, tested against the depth of the meshes but not
+    /// writing it (so soft rims do not cut holes in what lies behind), each run of one blend at a time.
+    /// </summary>
+    public void DrawParticles(ReadOnlySpan<ParticleSprite> particles)
     {
         if (particles.IsEmpty)
         {
             return;
         }
-        var right = new Vector3(currentView.M11, currentView.M21, currentView.M31);
-        var up = new Vector3(currentView.M12, currentView.M22, currentView.M32);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        foreach (var particle in particles)
-        {
-            var halfRight = right * (particle.Size / 2);
-            var halfUp = up * (particle.Size / 2);
-            var c = ToRaylib(particle.Color);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Vertex(particle.Position - halfRight + halfUp);
-            Vertex(particle.Position - halfRight - halfUp);
-            Vertex(particle.Position + halfRight - halfUp);
-            Vertex(particle.Position + halfRight + halfUp);
-        }
-        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        var start = 0;
+        while (start < particles.Length)
+        {
+            var blend = particles[start].Blend;
+            var end = start + 1;
+            while (end < particles.Length && particles[end].Blend == blend)
+            {
+                end++;
+            }
+            Rlgl.SetBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            SendTriangles(particleMesher.Build(particles[start..end]));
+            Rlgl.DrawRenderBatchActive();
+            start = end;
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Sends triangles in runs that fit Raylib's batch (it draws what it holds when full).</summary>
+    private static void SendTriangles(ReadOnlySpan<ParticleVertex> vertices)
+    {
+        const int Run = 3 * 512;
+        for (var start = 0; start < vertices.Length; start += Run)
+        {
+            var run = vertices.Slice(start, Math.Min(Run, vertices.Length - start));
+            Rlgl.CheckRenderBatchLimit(run.Length);
+            Rlgl.Begin(DrawMode.Triangles);
+            foreach (var vertex in run)
+            {
+                var c = vertex.Color;
+                Rlgl.Color4ub(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
+                Rlgl.Vertex3f(vertex.Position.X, vertex.Position.Y, vertex.Position.Z);
+            }
+            Rlgl.End();
+        }
     }
 
     public void EndView()
@@ -279,8 +306,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var (x, top, width, height) = DisplayScale.ScreenToPixels(clip, RaylibWindow.PixelsPerScreenUnit);
         Rlgl.Scissor(x, RL.GetRenderHeight() - (top + height), width, height);
     }
-
-    private static void Vertex(Vector3 position) => Rlgl.Vertex3f(position.X, position.Y, position.Z);
 
     private UploadedMesh Upload(Dictionary<Mesh, UploadedMesh> uploads, Mesh mesh)
     {

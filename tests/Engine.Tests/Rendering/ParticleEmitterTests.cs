@@ -49,8 +49,10 @@ public class ParticleEmitterTests
         Assert.False(emitter.IsPlaying);
     }
 
-    [Fact]
-    public void ParticlesFallWithGravityAndBlendToTheirEndColour()
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 1f)]
+    public void ParticlesFallWithGravityAndBlendToTheirEndColourThroughTheMiddleOne(bool hasMiddle, float redHalfway)
     {
         var emitter = Emitter(loop: false);
         emitter.EmissionRate = 0;
@@ -58,6 +60,7 @@ public class ParticleEmitterTests
         emitter.Gravity = new Vector3(0, -10, 0);
         emitter.StartColor = Color.White;
         emitter.EndColor = Color.Black;
+        emitter.MiddleColor = hasMiddle ? Color.Red : null;
         var backend = new HeadlessRenderBackend();
         host.Rendering.Backend = backend;
         host.ActiveScene.CreateObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
@@ -66,14 +69,30 @@ public class ParticleEmitterTests
         host.RunFrames(15, 1f / 60);
 
         Assert.Equal(5, backend.ParticlesDrawn);
-        Assert.True(emitter.Transform.Position.Y - 0.2f > ParticleHeight(emitter));
+        var sprites = new List<ParticleSprite>();
+        emitter.Collect(sprites);
+        Assert.All(sprites, sprite => Assert.InRange(sprite.Color.R, redHalfway - 0.05f, redHalfway + 0.05f));
+        Assert.True(emitter.Transform.Position.Y - 0.2f > sprites.Max(sprite => sprite.Position.Y));
     }
 
-    private static float ParticleHeight(ParticleEmitter emitter)
+    [Fact]
+    public void ParticlesStartWithinTheirBallAndDragSlowsThemToAStop()
     {
-        var quads = new List<ParticleQuad>();
-        emitter.Collect(quads);
-        Assert.All(quads, quad => Assert.InRange(quad.Color.R, 0.45f, 0.55f));
-        return quads.Max(quad => quad.Position.Y);
+        var emitter = Emitter(loop: false);
+        (emitter.EmissionRate, emitter.Burst, emitter.Lifetime, emitter.Gravity) = (0, 40, 5, Vector3.Zero);
+        (emitter.StartSpeed, emitter.SpreadAngle, emitter.EmitRadius, emitter.Drag) = (10, 180, 2, 5);
+        var sprites = new List<ParticleSprite>();
+
+        host.Step(0);
+        emitter.Collect(sprites);
+        var startReach = sprites.Max(sprite => sprite.Position.Length());
+        host.RunFrames(120, 1f / 60);
+        sprites.Clear();
+        emitter.Collect(sprites);
+
+        Assert.InRange(startReach, 1f, 2f);
+        // Slowing by drag, a particle goes at most its speed over the drag (2 units), not the 20 it would without.
+        Assert.All(sprites, sprite => Assert.InRange(sprite.Position.Length(), 0, 2f + 2f));
+        Assert.All(sprites, sprite => Assert.True(sprite.Velocity.Length() < 0.01f));
     }
 }

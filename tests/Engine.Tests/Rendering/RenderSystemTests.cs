@@ -181,4 +181,25 @@ public class RenderSystemTests
         Assert.Equal(screenY, screen.Y, 2);
         Assert.Equal(10f, screen.Z, 3);
     }
+
+    [Fact]
+    public void CoveringParticlesAreSentFarToNearBeforeTheLightAddingOnes()
+    {
+        void Puff(float distance, ParticleBlend blend)
+        {
+            var emitter = host.ActiveScene.CreateObject($"{blend} at {distance}").AddComponent<ParticleEmitter>();
+            emitter.Transform.Position = new Vector3(0, 0, distance);
+            (emitter.Blend, emitter.Burst, emitter.EmissionRate, emitter.StartSpeed, emitter.Gravity) = (blend, 1, 0, 0, Vector3.Zero);
+        }
+        Puff(5, ParticleBlend.Alpha);
+        Puff(2, ParticleBlend.Additive);
+        Puff(20, ParticleBlend.Alpha);
+        Puff(9, ParticleBlend.Additive);
+
+        host.Step(1f / 60);
+
+        var sent = backend.Particles.Select(particle => (particle.Blend, particle.Position.Z)).ToList();
+        Assert.Equal([(ParticleBlend.Alpha, 20f), (ParticleBlend.Alpha, 5f)], sent.Take(2));
+        Assert.All(sent.Skip(2), particle => Assert.Equal(ParticleBlend.Additive, particle.Blend));
+    }
 }
