@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Quillbeck.Engine.Rendering;
 
 /// <summary>
-/// Turns particles into triangles for a view, on the CPU, so a backend only has to send them: flat
-/// shapes face the camera (turned by their angle about the view), solid ones tumble about their own
-/// axis and keep only the faces turned to the camera, each face shaded by the light. The fog is
-/// worked in per particle: a covering particle takes the fog's colour, a light-adding one fades out.
+/// Turns particles into indexed triangles for a view, on the CPU, so a backend only has to send
+/// them: flat shapes face the camera (turned by their angle about the view) and share their corners,
+/// solid ones tumble about their own axis and keep only the faces turned to the camera, each face
+/// shaded by the light. The fog is worked in per particle: a covering particle takes the fog's
+/// colour, a light-adding one fades out. Vertices are what the software renderer pays for, so every
+/// shape is made of as few as it can be.
 /// </summary>
 public sealed class ParticleMesher
 {
@@ -27,8 +29,12 @@ public sealed class ParticleMesher
     ];
     private static readonly (int, int, int)[] tetrahedronFaces = [(0, 1, 3), (0, 2, 1), (0, 3, 2), (1, 2, 3)];
 
+    /// <summary>The most vertices one particle is made of.</summary>
+    public const int MostVerticesPerParticle = 12;
+
     private ParticleVertex[] vertices = new ParticleVertex[1024];
-    private int count;
+    private int[] indices = new int[2048];
+    private int vertexCount, indexCount;
     private Vector3 right = Vector3.UnitX, up = Vector3.UnitY, cameraPosition;
     private Vector3 towardLight = Vector3.UnitY;
     private RenderSettings? settings;
@@ -44,15 +50,25 @@ public sealed class ParticleMesher
         settings = view.Settings;
     }
 
-    /// <summary>The triangles of the particles, three vertices each, valid until the next call.</summary>
-    public ReadOnlySpan<ParticleVertex> Build(ReadOnlySpan<ParticleSprite> particles)
+    /// <summary>The vertices of the particles last built.</summary>
+    public ReadOnlySpan<ParticleVertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    /// <summary>The triangles of the particles last built, three indices into <see cref="Vertices"/> each.</summary>
+    public ReadOnlySpan<int> Indices => indices.AsSpan(0, indexCount);
+
+    /// <summary>
+    /// Builds the particles in order until all are made or the next might pass
+    /// <paramref name="vertexLimit"/> vertices; returns how many were made.
+    /// </summary>
+    public int Build(ReadOnlySpan<ParticleSprite> particles, int vertexLimit = int.MaxValue)
     {
-        count = 0;
-        foreach (var particle in particles)
+        vertexCount = indexCount = 0;
+        var made = 0;
+        while (made < particles.Length && vertexCount + MostVerticesPerParticle <= vertexLimit)
         {
-            Add(particle);
+            Add(particles[made++]);
         }
-        return vertices.AsSpan(0, count);
+        return made;
     }
 
     private void Add(in ParticleSprite particle)
@@ -116,23 +132,32 @@ public sealed class ParticleMesher
     /// <summary>A hexagon of triangles round its centre, coloured from the centre out to the rim.</summary>
     private void Fan(Vector3 centre, float angle, float radius, Color inner, Color rim)
     {
-        var previous = centre + Axes(angle, radius).Along;
-        for (var i = 1; i <= 6; i++)
+        var middle = Vertex(centre, inner);
+        var first = vertexCount;
+        for (var i = 0; i < 6; i++)
         {
-            var next = centre + Axes(angle + i * MathF.PI / 3, radius).Along;
-            Triangle(centre, inner, previous, rim, next, rim);
-            previous = next;
+            Vertex(centre + Axes(angle + i * MathF.PI / 3, radius).Along, rim);
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            Triangle(middle, first + i, first + (i + 1) % 6);
         }
     }
 
     private void Ring(Vector3 centre, float angle, float outer, float inner, Color outerColor, Color innerColor)
     {
+        var first = vertexCount;
         for (var i = 0; i < 6; i++)
         {
-            var (a, b) = (Axes(angle + i * MathF.PI / 3, 1).Along, Axes(angle + (i + 1) * MathF.PI / 3, 1).Along);
-            var (a0, a1, b0, b1) = (centre + a * inner, centre + a * outer, centre + b * inner, centre + b * outer);
-            Triangle(a0, innerColor, a1, outerColor, b1, outerColor);
-            Triangle(a0, innerColor, b1, outerColor, b0, innerColor);
+            var along = Axes(angle + i * MathF.PI / 3, 1).Along;
+            Vertex(centre + along * inner, innerColor);
+            Vertex(centre + along * outer, outerColor);
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            var (a, b) = (first + 2 * i, first + 2 * ((i + 1) % 6));
+            Triangle(a, a + 1, b + 1);
+            Triangle(a, b + 1, b);
         }
     }
 
@@ -140,13 +165,15 @@ public sealed class ParticleMesher
     private void Twinkle(Vector3 centre, float angle, float radius, Color color)
     {
         var tip = color.WithAlpha(color.A * 0.25f);
-        Vector3 Point(int i) => centre + Axes(angle + i * MathF.PI / 4, i % 2 == 0 ? radius * 1.3f : radius * 0.3f).Along;
-        var previous = Point(0);
-        for (var i = 1; i <= 8; i++)
+        var middle = Vertex(centre, color);
+        var first = vertexCount;
+        for (var i = 0; i < 8; i++)
         {
-            var next = Point(i);
-            Triangle(centre, color, previous, i % 2 == 1 ? tip : color, next, i % 2 == 1 ? color : tip);
-            previous = next;
+            Vertex(centre + Axes(angle + i * MathF.PI / 4, i % 2 == 0 ? radius * 1.3f : radius * 0.3f).Along, i % 2 == 0 ? tip : color);
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            Triangle(middle, first + i, first + (i + 1) % 8);
         }
     }
 
@@ -165,9 +192,10 @@ public sealed class ParticleMesher
     /// <summary>A four-sided flat shape from <paramref name="head"/> to <paramref name="tail"/>, widest at <paramref name="waist"/>.</summary>
     private void Diamond(Vector3 head, Vector3 tail, Vector3 halfWidth, Vector3 waist, Color headColor, Color tailColor, Color waistColor)
     {
-        var (left, rightSide) = (waist - halfWidth, waist + halfWidth);
-        Triangle(head, headColor, left, waistColor, rightSide, waistColor);
-        Triangle(tail, tailColor, rightSide, waistColor, left, waistColor);
+        var (front, back) = (Vertex(head, headColor), Vertex(tail, tailColor));
+        var (left, rightSide) = (Vertex(waist - halfWidth, waistColor), Vertex(waist + halfWidth, waistColor));
+        Triangle(front, left, rightSide);
+        Triangle(back, rightSide, left);
     }
 
     /// <summary>A solid of unit corners turned about the particle's axis, its faces towards the camera each shaded by the light.</summary>
@@ -190,18 +218,28 @@ public sealed class ParticleMesher
             var shade = FaceShadeBase + FaceShadeLight * light;
             var face = new Color(MathF.Min(1, color.R * shade), MathF.Min(1, color.G * shade), MathF.Min(1, color.B * shade), color.A);
             var p = particle.Position;
-            Triangle(p + a * radius, face, p + b * radius, face, p + c * radius, face);
+            Triangle(Vertex(p + a * radius, face), Vertex(p + b * radius, face), Vertex(p + c * radius, face));
         }
     }
 
-    private void Triangle(Vector3 a, Color ca, Vector3 b, Color cb, Vector3 c, Color cc)
+    private int Vertex(Vector3 position, Color color)
     {
-        if (count + 3 > vertices.Length)
+        if (vertexCount == vertices.Length)
         {
             Array.Resize(ref vertices, vertices.Length * 2);
         }
-        vertices[count++] = new ParticleVertex(a, ca);
-        vertices[count++] = new ParticleVertex(b, cb);
-        vertices[count++] = new ParticleVertex(c, cc);
+        vertices[vertexCount] = new ParticleVertex(position, color);
+        return vertexCount++;
+    }
+
+    private void Triangle(int a, int b, int c)
+    {
+        if (indexCount + 3 > indices.Length)
+        {
+            Array.Resize(ref indices, indices.Length * 2);
+        }
+        indices[indexCount++] = a;
+        indices[indexCount++] = b;
+        indices[indexCount++] = c;
     }
 }

@@ -72,6 +72,7 @@ public static class RenderBenchmark
             }
         }
         MeasureAnimatedCreatures(window, host, reference, camera, frames);
+        MeasureEffects(window, host, frames);
         return 0;
     }
 
@@ -97,6 +98,28 @@ public static class RenderBenchmark
         var (with, without) = MeasureInTurns(frames, () => host.Step(1f / 60f), () => plainHost.Step(1f / 60f));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{AnimatedCreatures.Count} animated creatures in view ({added} vertices drawn for them, the far ones coarse): {with:0.00} ms against {without:0.00} ms without, {with - without:+0.00;-0.00} ms a frame (goal: at most +2.00)"));
+    }
+
+    /// <summary>
+    /// The view from the exploring camera (the first host, left there by the creatures' case) with and
+    /// without a dozen effects playing in it (a second host over the same window), frames in turns:
+    /// what the particles cost to make, order and draw.
+    /// </summary>
+    private static void MeasureEffects(RaylibWindow window, GameHost plainHost, int frames)
+    {
+        var host = new GameHost(renderBackend: window.Renderer);
+        var reference = ReferenceScene.Build(host.ActiveScene);
+        var eye = host.ActiveScene.CreateObject("Camera");
+        eye.Tag = Camera.MainCameraTag;
+        var camera = eye.AddComponent<Camera>();
+        camera.BackgroundColor = ReferenceScene.SkyColor;
+        reference.PlaceExploringCamera(camera);
+        PlayingEffects.Place(host.ActiveScene, reference.Hero.Transform.Position);
+        host.RunFrames(60);
+        var particles = PlayingEffects.Particles(host.ActiveScene);
+        var (with, without) = MeasureInTurns(frames, () => host.Step(1f / 60f), () => plainHost.Step(1f / 60f));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{PlayingEffects.Count} effects playing in view ({particles} particles): {with:0.00} ms against {without:0.00} ms without, {with - without:+0.00;-0.00} ms a frame"));
     }
 
     /// <summary>

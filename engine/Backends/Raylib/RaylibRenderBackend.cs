@@ -22,6 +22,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private readonly LitFogShader shader = new();
     private readonly ParticleMesher particleMesher = new();
+    private readonly RaylibParticleMesh particleMesh = new();
     private readonly LitFogShader instancedShader = new(isInstanced: true);
     private readonly Raylib_cs.Material material;
     private readonly Raylib_cs.Material instancedMaterial;
@@ -153,8 +154,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// The particles' triangles through Raylib's batch, tested against the depth of the meshes but not
-    /// writing it (so soft rims do not cut holes in what lies behind), each run of one blend at a time.
+    /// The particles' triangles, tested against the depth of the meshes but not writing it (so soft
+    /// rims do not cut holes in what lies behind), each run of one blend at a time.
     /// </summary>
     public void DrawParticles(ReadOnlySpan<ParticleSprite> particles)
     {
@@ -165,7 +166,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         var start = 0;
         while (start < particles.Length)
         {
@@ -176,33 +176,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 end++;
             }
             Rlgl.SetBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            SendTriangles(particleMesher.Build(particles[start..end]));
-            Rlgl.DrawRenderBatchActive();
-            start = end;
+            while (start < end)
+            {
+                start += particleMesher.Build(particles[start..end], RaylibParticleMesh.VertexCapacity);
+                particleMesh.Draw(particleMesher.Vertices, particleMesher.Indices);
+            }
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>Sends triangles in runs that fit Raylib's batch (it draws what it holds when full).</summary>
-    private static void SendTriangles(ReadOnlySpan<ParticleVertex> vertices)
-    {
-        const int Run = 3 * 512;
-        for (var start = 0; start < vertices.Length; start += Run)
-        {
-            var run = vertices.Slice(start, Math.Min(Run, vertices.Length - start));
-            Rlgl.CheckRenderBatchLimit(run.Length);
-            Rlgl.Begin(DrawMode.Triangles);
-            foreach (var vertex in run)
-            {
-                var c = vertex.Color;
-                Rlgl.Color4ub(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
-                Rlgl.Vertex3f(vertex.Position.X, vertex.Position.Y, vertex.Position.Z);
-            }
-            Rlgl.End();
-        }
     }
 
     public void EndView()
@@ -286,6 +268,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         renderTextures.Clear();
         shader.Dispose();
         instancedShader.Dispose();
+        particleMesh.Dispose();
     }
 
     /// <summary>

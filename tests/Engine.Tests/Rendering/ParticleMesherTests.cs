@@ -19,13 +19,22 @@ public class ParticleMesherTests
 
     public static TheoryData<ParticleShape> Shapes => [.. Enum.GetValues<ParticleShape>()];
 
+    /// <summary>The particles' triangles, three corners each.</summary>
+    private ParticleVertex[] Triangles(params ParticleSprite[] particles)
+    {
+        Assert.Equal(particles.Length, mesher.Build(particles));
+        var vertices = mesher.Vertices.ToArray();
+        Assert.InRange(vertices.Length, 1, ParticleMesher.MostVerticesPerParticle * particles.Length);
+        return [.. mesher.Indices.ToArray().Select(index => vertices[index])];
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void EveryShapeIsMadeOfWholeTrianglesRoundItsParticleFacingTheCamera(ParticleShape shape)
     {
         BeginView();
         var at = new Vector3(1, 2, 0);
-        var triangles = mesher.Build([new ParticleSprite(at, 0.5f, Color.White, shape, Angle: 0.3f, Axis: new Vector3(1, 2, 0))]).ToArray();
+        var triangles = Triangles(new ParticleSprite(at, 0.5f, Color.White, shape, Angle: 0.3f, Axis: new Vector3(1, 2, 0)));
 
         Assert.NotEmpty(triangles);
         Assert.Equal(0, triangles.Length % 3);
@@ -51,7 +60,7 @@ public class ParticleMesherTests
     public void SolidsKeepOnlyTheFacesTurnedToTheCameraAndShadeThemByTheLight()
     {
         BeginView();
-        var ember = mesher.Build([new ParticleSprite(Vector3.Zero, 1, new Color(0.8f, 0.4f, 0.2f), ParticleShape.Ember)]).ToArray();
+        var ember = Triangles(new ParticleSprite(Vector3.Zero, 1, new Color(0.8f, 0.4f, 0.2f), ParticleShape.Ember));
 
         // Of the octahedron's eight faces, the four towards -Z are seen; the two lit from above are brighter.
         Assert.Equal(4 * 3, ember.Length);
@@ -64,14 +73,29 @@ public class ParticleMesherTests
     public void ASoftParticleFadesToItsRimAndASparkDrawsOutBehindItsMotion()
     {
         BeginView();
-        var soft = mesher.Build([new ParticleSprite(Vector3.Zero, 1, Color.White.WithAlpha(0.8f))]).ToArray();
-        var spark = mesher.Build([new ParticleSprite(Vector3.Zero, 0.2f, Color.White, ParticleShape.Spark, Velocity: new Vector3(10, 0, 0))]).ToArray();
+        var soft = Triangles(new ParticleSprite(Vector3.Zero, 1, Color.White.WithAlpha(0.8f)));
+        var spark = Triangles(new ParticleSprite(Vector3.Zero, 0.2f, Color.White, ParticleShape.Spark, Velocity: new Vector3(10, 0, 0)));
 
         Assert.All(soft, vertex => Assert.Equal(vertex.Position == Vector3.Zero ? 0.8f : 0f, vertex.Color.A));
-        var tail = spark.Single(vertex => vertex.Color.A == 0).Position;
+        var tail = spark.First(vertex => vertex.Color.A == 0).Position;
         Assert.True(tail.X < -0.2f - 10 * 0.04f, $"tail at {tail}");
         Assert.Equal(0, tail.Y, 4);
         Assert.True(spark.Max(vertex => vertex.Position.X) < 0.1f, "the head leads by little");
+    }
+
+    [Fact]
+    public void ParticlesAreBuiltInRunsThatFitAVertexLimit()
+    {
+        BeginView();
+        var particles = Enumerable.Range(0, 10).Select(i => new ParticleSprite(new Vector3(i, 0, 0), 0.5f, Color.White, ParticleShape.Bubble)).ToArray();
+
+        var made = mesher.Build(particles, vertexLimit: 40);
+        var firstRun = mesher.Vertices.Length;
+        var rest = mesher.Build(particles.AsSpan(made));
+
+        Assert.True(firstRun <= 40 && made is > 0 and < 10, $"{made} particles in {firstRun} vertices");
+        Assert.Equal(10 - made, rest);
+        Assert.All(mesher.Indices.ToArray(), index => Assert.InRange(index, 0, mesher.Vertices.Length - 1));
     }
 
     [Fact]
@@ -81,7 +105,7 @@ public class ParticleMesherTests
         BeginView(fog);
         var red = new Color(1, 0, 0);
         Color Centre(ParticleBlend blend) =>
-            mesher.Build([new ParticleSprite(new Vector3(0, 0, 5), 1, red, Blend: blend)]).ToArray().First(vertex => vertex.Position == new Vector3(0, 0, 5)).Color;
+            Triangles(new ParticleSprite(new Vector3(0, 0, 5), 1, red, Blend: blend)).First(vertex => vertex.Position == new Vector3(0, 0, 5)).Color;
 
         // 15 units from the camera, a quarter shows through.
         Assert.Equal(new Color(0.25f, 0, 0.75f), Centre(ParticleBlend.Alpha));
