@@ -48,7 +48,9 @@ public static class BodyParts
     /// <summary>
     /// A leg from <paramref name="hip"/> through <paramref name="knee"/> to <paramref name="foot"/>,
     /// with its upper joint at the hip and lower at the knee, skinned by one loft (closed at the foot
-    /// unless thin legs need no sole).
+    /// unless thin legs need no sole). A leg given <paramref name="thighSides"/> gets a thigh of its
+    /// own, that many faces round and <paramref name="thighDepth"/> times as deep from front to back
+    /// as it is wide (a haunch), over the thinner shin's top.
     /// </summary>
     public static RigLeg Leg(
         BodyBuilder b,
@@ -65,21 +67,39 @@ public static class BodyParts
         BodyRegion region,
         BodyRegion footRegion,
         bool sprawls = false,
-        bool capFoot = true)
+        bool capFoot = true,
+        int thighSides = 0,
+        float thighDepth = 1f)
     {
         var upper = b.Joint(name, parent, hip);
         var lower = b.Joint(name + "Knee", upper, knee);
-        var kneeRing = new BodyRing(knee, (thigh + shin) / 2, lower);
+        var kneeRadius = (thigh + shin) / 2;
+        var kneeRing = new BodyRing(knee, kneeRadius, lower);
         b.On(upper);
+        Span<BodyRing> rings = stackalloc BodyRing[4];
+        var count = 0;
+        if (thighSides > 0)
+        {
+            b.Loft([new BodyRing(hip, thigh, thigh * thighDepth), new BodyRing(knee, kneeRadius, kneeRadius * (1 + thighDepth) / 2, lower)], thighSides, region, region);
+            // The shin starts inside the thigh's foot, so the knee shows no gap when it bends.
+            rings[count++] = new BodyRing(Vector3.Lerp(knee, hip, 0.15f), kneeRadius * 0.8f, lower);
+        }
+        else
+        {
+            rings[count++] = new BodyRing(hip, thigh);
+            rings[count++] = kneeRing;
+        }
         if (footRegion == region)
         {
-            b.Loft([new BodyRing(hip, thigh), kneeRing, new BodyRing(foot, shin, lower)], sides, region, region, capEnd: capFoot);
+            rings[count++] = new BodyRing(foot, shin, lower);
+            b.Loft(rings[..count], sides, region, region, capEnd: capFoot);
         }
         else
         {
             // A hoof, paw or claw of its own colour at the bottom.
             var ankle = new BodyRing(Vector3.Lerp(foot, knee, 0.2f), shin, lower);
-            b.Loft([new BodyRing(hip, thigh), kneeRing, ankle], sides, region, region);
+            rings[count++] = ankle;
+            b.Loft(rings[..count], sides, region, region);
             b.Loft([ankle, new BodyRing(foot, shin * 1.1f, lower)], sides, footRegion, footRegion, capEnd: capFoot);
         }
         return new RigLeg(upper, lower, side, phase, sprawls, hip, knee, foot);

@@ -232,7 +232,7 @@ public static class DragonBody
             b.Panel([shoulderAt, elbowAt, inner, root], Wing, [shoulder, outer, outer, chest]);
             b.Panel([elbowAt, tip, middle], Wing, [outer, outer, outer]);
             b.Panel([elbowAt, middle, inner], Wing, [outer, outer, outer]);
-            wings.Add(new RigWing(shoulder, outer, side));
+            wings.Add(new RigWing(shoulder, outer, side, elbowAt - shoulderAt));
         }
         return wings;
     }

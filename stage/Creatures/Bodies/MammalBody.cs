@@ -45,13 +45,17 @@ public static class MammalBody
                 new Vector3(x, height - 0.25f * g, z),
                 new Vector3(x * 1.04f, leg * 0.5f, z + (isHind ? 0.14f : -0.05f) * leg),
                 new Vector3(x * 1.06f, 0.3f * shape.LegThickness, z + 0.03f * leg),
-                shape.LegThickness * thickness, shape.LegThickness * 0.55f, 3, side, phase, Back, hooves ? Horn : Belly, capFoot: false));
+                shape.LegThickness * thickness * 1.15f, shape.LegThickness * 0.5f, 3, side, phase, Back, hooves ? Horn : Belly, capFoot: false,
+                thighSides: 4, thighDepth: isHind ? 1.5f : 1.25f));
         }
 
         var tailRoot = new Vector3(0, height + 0.25f * g, -0.48f * length);
-        var tailPoints = Enumerable.Range(1, 2).Select(i =>
+        // A short tail (a bear's, a deer's) needs one joint, a long one two to curl.
+        var isLongTail = shape.TailLength > 0.45f * length;
+        var tailJoints = isLongTail ? 2 : 1;
+        var tailPoints = Enumerable.Range(1, tailJoints).Select(i =>
         {
-            var t = i / 2f;
+            var t = i / (float)tailJoints;
             // Long tails sweep down and curl up at the end; short ones stick out.
             var droop = shape.TailLength > 0.6f * length ? -0.55f * MathF.Sin(MathF.PI * t * 0.8f) + 0.25f * t * t : -0.3f * t;
             return tailRoot + new Vector3(0, droop * shape.TailLength, -shape.TailLength * t);
@@ -88,13 +92,17 @@ public static class MammalBody
         var neck = b.Joint("Neck1", chest, neckBase);
         var head = b.Joint("Head", neck, top);
         var neckRadius = 0.45f * g + 0.2f * hs;
-        b.On(chest).Loft(
-        [
-            new BodyRing(neckBase - direction * 0.25f * g, 0.65f * g, 0.7f * g),
-            new BodyRing(Vector3.Lerp(neckBase, top, 0.8f), neckRadius * 0.9f, neckRadius, neck),
-        ], 5, Back, Belly);
-        if (shape.HasMane)
+        if (!shape.HasMane)
         {
+            b.On(chest).Loft(
+            [
+                new BodyRing(neckBase - direction * 0.25f * g, 0.65f * g, 0.7f * g),
+                new BodyRing(Vector3.Lerp(neckBase, top, 0.8f), neckRadius * 0.9f, neckRadius, neck),
+            ], 5, Back, Belly);
+        }
+        else
+        {
+            // The mane is the neck: it covers it all round.
             b.On(neck).Loft(
             [
                 new BodyRing(neckBase - direction * 0.1f * g, 0.9f * g, 0.95f * g),
@@ -113,11 +121,12 @@ public static class MammalBody
 
         var hinge = P + new Vector3(0, -0.32f * hs, 0.1f * hs);
         var jaw = b.Joint("Jaw", head, hinge);
+        // The jaw's back end is inside the head: only its tip is closed.
         b.On(jaw).Loft(
         [
             new BodyRing(hinge, 0.38f * hs, 0.12f * hs),
             new BodyRing(P + new Vector3(0, -0.3f * hs, 0.3f * hs + 0.9f * snout), 0.2f * hs, 0.08f * hs),
-        ], 4, Mouth, Belly, capStart: true, capEnd: true);
+        ], 4, Mouth, Belly, capEnd: true);
 
         b.On(head);
         foreach (var side in new[] { -1f, 1f })

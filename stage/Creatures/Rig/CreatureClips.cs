@@ -18,6 +18,10 @@ public static class CreatureClips
     private const float DeathSeconds = 1.6f;
     private const float TurnRate = 45f;
     private const int BuzzesPerSecond = 9;
+    // A folded wing's arm rises this many degrees over the level, back along the body.
+    private const float FoldedArmElevation = 50f;
+    // A folded membrane's foot stands off the flank by this angle (radians).
+    private const float FoldedMembraneFlare = 0.45f;
 
     /// <summary>The clips for a body of this layout.</summary>
     public static CreatureClipSet For(RigLayout layout)
@@ -431,7 +435,12 @@ public static class CreatureClips
         }
     }
 
-    /// <summary>Folds wings along the flanks (1 folded, 0 spread), with an extra lift of the shoulders.</summary>
+    /// <summary>
+    /// Folds membrane wings against the flanks (1 folded, 0 spread): the arm turns up and back so the
+    /// wrist stands over the shoulder, the membrane hangs down along the side, and the fingers fold
+    /// back along it towards the hips; <paramref name="lift"/> raises the arms by degrees. Fins and
+    /// wings without an outer half keep the set they are made in.
+    /// </summary>
     private static void FoldWings(RigPose pose, float folded, float lift)
     {
         if (pose.Layout.Locomotion == Locomotion.Hover)
@@ -440,9 +449,47 @@ public static class CreatureClips
         }
         foreach (var wing in pose.Layout.Wings)
         {
-            pose.Turn(wing.Shoulder, -8f * folded, wing.Side * 72f * folded, wing.Side * (lift - 18f * folded));
-            pose.Turn(wing.Outer, 0, -wing.Side * 130f * folded, -wing.Side * 10f * folded);
+            if (wing.Outer < 0)
+            {
+                continue;
+            }
+            var (arm, hand) = FoldedWing(wing, lift);
+            pose.Turn(wing.Shoulder, Quaternion.Slerp(Quaternion.Identity, arm, folded));
+            pose.Turn(wing.Outer, Quaternion.Slerp(Quaternion.Identity, hand, folded));
         }
+    }
+
+    /// <summary>
+    /// The turns of a folded wing's shoulder and outer half. A wing is made spread: its arm reaching
+    /// out along the side, its membrane flat behind the arm. Folded, the arm points up, out and back
+    /// so the wrist shows over the shoulder from in front, the membrane's face turns in towards the
+    /// body (its foot standing off the flank a little), and the outer half turns in the membrane's
+    /// plane to point back and down along the flank.
+    /// </summary>
+    private static (Quaternion Arm, Quaternion Hand) FoldedWing(RigWing wing, float lift)
+    {
+        var side = wing.Side;
+        var reach = wing.RestReach;
+        var elevation = (FoldedArmElevation + lift) * MathF.PI / 180;
+        var folded = Vector3.Normalize(new Vector3(0.5f * side, MathF.Sin(elevation), -MathF.Cos(elevation)));
+        var inward = new Vector3(-side * MathF.Cos(FoldedMembraneFlare), MathF.Sin(FoldedMembraneFlare), 0);
+        var arm = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(
+            Matrix4x4.Transpose(Frame(reach, Vector3.UnitY, side)) * Frame(folded, inward, side)));
+        var fingers = Vector3.Transform(Vector3.Normalize(new Vector3(0.1f * side, -0.45f, -0.9f)), Quaternion.Inverse(arm));
+        var hand = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-side * fingers.Z, side * fingers.X));
+        return (arm, hand);
+    }
+
+    /// <summary>
+    /// The frame of a wing whose arm reaches along <paramref name="reach"/> with its membrane's face
+    /// towards <paramref name="face"/> (made square to the arm): rows arm, face, trailing edge.
+    /// </summary>
+    private static Matrix4x4 Frame(Vector3 reach, Vector3 face, int side)
+    {
+        var normal = Vector3.Normalize(face - Vector3.Dot(face, reach) * reach);
+        // The trailing edge lies behind the arm on either side: at rest (out, up, back).
+        var trailing = Vector3.Cross(reach, normal) * -side;
+        return new Matrix4x4(reach.X, reach.Y, reach.Z, 0, normal.X, normal.Y, normal.Z, 0, trailing.X, trailing.Y, trailing.Z, 0, 0, 0, 0, 1);
     }
 
     /// <summary>Raises spread wings by <paramref name="degrees"/> (negative lowers them).</summary>

@@ -138,6 +138,30 @@ public class CreatureAnimationTests
         Assert.Same(clips.Death, rig.CurrentClip);
     }
 
+    [Theory]
+    [InlineData("DragonHatchling")]
+    [InlineData("DragonAdult")]
+    [InlineData("DragonAncient")]
+    public void FoldedWingsStandOverTheShouldersAndHangAlongTheFlanks(string template)
+    {
+        var (host, model) = Place(template);
+        var kind = CreatureKinds.Find(template)!;
+        host.RunFrames(60);
+        var skin = model.GetComponentInChildren<SkinnedMesh>()!;
+        var blueprint = kind.Body.Blueprint;
+        var rig = model.GetComponent<CreatureRig>()!;
+        foreach (var wing in kind.Body.Layout.Wings)
+        {
+            var (shoulder, wrist) = (rig.Joints[wing.Shoulder].Position, rig.Joints[wing.Outer].Position);
+            var membrane = Enumerable.Range(0, blueprint.Mesh.VertexCount)
+                .Where(v => blueprint.TriangleRegions[v / 3] == BodyRegion.Wing && blueprint.Mesh.Bones[v] == wing.Outer)
+                .Select(v => World(model, skin, v)).ToList();
+            Assert.True(wrist.Y > shoulder.Y + 0.1f * kind.Body.Layout.BodyHeight, $"{template}: the wrist at {wrist} stands over the shoulder at {shoulder}");
+            Assert.True(wrist.Z < shoulder.Z && wing.Side * (wrist.X - shoulder.X) > 0, $"{template}: the wrist at {wrist} is behind the shoulder at {shoulder}, on its own side");
+            Assert.True(membrane.Min(point => point.Y) < shoulder.Y, $"{template}: the membrane hangs down the flank");
+        }
+    }
+
     private static (GameHost Host, SceneObject Model) Place(string template)
     {
         var kind = CreatureKinds.Find(template)!;
