@@ -18,12 +18,17 @@ namespace VelloranStage;
 public static class MainScene
 {
     public const string Name = "MainScene";
-    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|creatures|sheet|settings]";
+    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|creatures|sheet|settings]"
+        + " [--battle CREATURE_ID [--level N] [--battle-turn N] [--rewards]]";
+
+    /// <summary>The most turns --battle-turn plays, and the highest --level.</summary>
+    public const int MostBattleTurns = 200;
 
     /// <summary>The builder for the screenshot's options (see <see cref="Usage"/>).</summary>
     public static Action<Scene> FromArguments(string[] args)
     {
         var options = new MainSceneOptions();
+        (string? Id, int Level, int Turns, bool Rewards) battle = (null, 0, 0, false);
         args = Places.PlaceArguments.Replace(args);
         for (var i = 0; i < args.Length; i++)
         {
@@ -50,14 +55,45 @@ public static class MainScene
                 case "--panel" when i + 1 < args.Length:
                     options.Panel = args[++i] is "chat" or "shop" or "map" or "creatures" or "sheet" or "settings" ? args[i] : throw new ArgumentException($"--panel is chat, shop, map, creatures, sheet or settings, not \"{args[i]}\"");
                     break;
-                case "--state" or "--at" or "--turn" or "--panel":
+                case "--battle" when i + 1 < args.Length:
+                    battle.Id = args[++i].Split('.').Length == 4 ? args[i] : throw new ArgumentException($"--battle needs a creature identifier such as Dragon.Elemental.Fire.Fire, not \"{args[i]}\"");
+                    break;
+                case "--level" when i + 1 < args.Length:
+                    battle.Level = WholeNumber(args[i], args[++i], Velloran.DifficultyLevels.Count - 1);
+                    break;
+                case "--battle-turn" when i + 1 < args.Length:
+                    battle.Turns = WholeNumber(args[i], args[++i], MostBattleTurns);
+                    break;
+                case "--rewards":
+                    battle.Rewards = true;
+                    break;
+                case "--state" or "--at" or "--turn" or "--panel" or "--battle" or "--level" or "--battle-turn":
                     throw new ArgumentException($"{args[i]} needs a value");
                 default:
                     throw new ArgumentException($"Unknown argument: {args[i]}");
             }
         }
-        return scene => Build(scene, options);
+        if (battle.Id is null && (battle.Level > 0 || battle.Turns > 0 || battle.Rewards))
+        {
+            throw new ArgumentException("--level, --battle-turn and --rewards go with --battle CREATURE_ID");
+        }
+        return scene =>
+        {
+            Build(scene, options);
+            if (battle.Id is { } opponent)
+            {
+                scene.CreateObject("ScriptedBattle").AddComponent(new ScriptedBattle
+                {
+                    Opponent = new Velloran.CreatureId(opponent), Level = battle.Level, Turns = battle.Turns, ShowsRewards = battle.Rewards,
+                });
+            }
+        };
     }
+
+    private static int WholeNumber(string option, string text, int most) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) && number <= most
+            ? number
+            : throw new ArgumentException($"{option} needs a whole number from 0 to {most}, not \"{text}\"");
 
     public static void Build(Scene scene) => Build(scene, null);
 
@@ -77,9 +113,11 @@ public static class MainScene
         controller.GameCamera = camera.GetComponent<GameCamera>();
         controller.LevelGenerator = WorldSetup.CreateGenerator(scene, resources, _ => controller);
         controller.DragonEgg = DragonEggTemplate.Register(resources);
-        var combat = scene.CreateObject("CombatScene");
-        controller.CombatScene = combat.AddComponent<CombatScene>();
-        combat.SetActive(false);
+        // The combat scene switches its object off once it has woken, until a battle starts.
+        var combatScene = scene.CreateObject("CombatScene").AddComponent<CombatScene>();
+        controller.CombatScene = combatScene;
+        combatScene.CombatHUD = CombatHUDLayout.Build(scene);
+        combatScene.BattleLog = combatScene.CombatHUD.BattleLog;
 
         var hudCanvas = UIWidgets.Canvas(scene, "HUD Canvas");
         var hud = ExploreHUDLayout.Build(hudCanvas.SceneObject);
@@ -98,18 +136,19 @@ public static class MainScene
             ActiveCreaturePanel.Build(panels).SceneObject,
             CreatureInfoPanel.Build(panels).SceneObject,
             StandInPanel.Build<EncyclopediaPanel>(panels, "Encyclopedia").SceneObject,
-            StandInPanel.Build<InventoryPanel>(panels, "Inventory").SceneObject,
+            InventoryPanel.Build(panels).SceneObject,
             ShoppingPanel.Build(panels).SceneObject,
             StandInPanel.Build<CombatLobby>(panels, "Test battles").SceneObject,
             MapUI.Build(panels).SceneObject,
             DebugPanel.Build(panels).SceneObject,
             SettingsPanel.Build(panels).SceneObject,
             WhileAwayPanel.Build(panels).SceneObject,
-            StandInPanel.Build<RewardsPanel>(panels, "Rewards").SceneObject,
-            StandInPanel.Build<FleeConfirmPanel>(panels, "Flee?").SceneObject,
+            RewardsPanel.Build(panels).SceneObject,
+            FleeConfirmPanel.Build(panels).SceneObject,
             ChatPanel.Build(panels).SceneObject,
             CreatureSelectionPanel.Build(panels).SceneObject,
             hud.SceneObject,
+            combatScene.CombatHUD.SceneObject,
             camera.SceneObject,
         ]);
 

@@ -180,7 +180,8 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
 
     protected override void Update()
     {
-        if (IsAuthoringEnvironment)
+        // In a battle the number keys choose attacks, and the player's creature is not in the world.
+        if (IsAuthoringEnvironment && !IsPlayerInCombatScene)
         {
             RunDeveloperKeys();
         }
@@ -221,15 +222,12 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
         {
             GameAnalytics.LogMilestone("capture", id);
         }
+        CombatScene?.OnOpponentCaptured();
     }
 
-    public void OnCreatureCaptureFailed()
-    {
-    }
+    public void OnCreatureCaptureFailed() => CombatScene?.OnOpponentCaptureFailed();
 
-    public void AttemptToFleeCombat()
-    {
-    }
+    public void AttemptToFleeCombat() => CombatScene?.AttemptToFleeCombat();
 
     public void ReplaceActiveCreatureObject()
     {
@@ -273,7 +271,9 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
 
     /// <summary>
     /// Hides and pauses the level and hands the battle to the combat scene; a hidden encounter of
-    /// level 1 or more shows an advert first, whose freeze of game time holds the battle still.
+    /// level 1 or more shows an advert first, whose freeze of game time holds the battle still. A
+    /// battle the combat scene cannot start (no opponent, or one that names no creature) gives the
+    /// level back at once.
     /// </summary>
     public void StartCombat(CreatureId? opponentCreatureId, int opponentLevel, CreatureSize opponentSize, bool isHiddenEncounter, bool isTestCombat, Action? onPlayerVictory, Action? onPlayerLoss)
     {
@@ -289,11 +289,19 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
         }
         isRunningTestCombat = isTestCombat;
         var arenaName = LevelGenerator?.GetArenaNameForCurrentPlayerLocation() ?? string.Empty;
-        CombatScene?.StartCombat(Player, opponentCreatureId, opponentLevel, opponentSize, arenaName, isHiddenEncounter, isTestCombat, onPlayerVictory, onPlayerLoss);
-        if (opponentCreatureId is not null)
+        if (CombatScene?.StartCombat(Player, opponentCreatureId, opponentLevel, opponentSize, arenaName, isHiddenEncounter, isTestCombat, onPlayerVictory, onPlayerLoss) is not true)
         {
-            VelloranMusic.PlayCombatMusic(opponentCreatureId);
+            if (isTestCombat)
+            {
+                EndTestCombat();
+            }
+            else
+            {
+                EndCombat();
+            }
+            return;
         }
+        VelloranMusic.PlayCombatMusic(opponentCreatureId!);
     }
 
     /// <summary>Back to exploring after a real battle; a lost one respawns the player first.</summary>

@@ -111,11 +111,11 @@ public static class ExploreHUDLayout
     }
 
     /// <summary>A bar that shows a share, not a control: a slider from 0 to 100 with its handle hidden.</summary>
-    public static EnergyBar Bar(SceneObject parent, string name, Vector2 topLeft, float width)
+    public static EnergyBar Bar(SceneObject parent, string name, Vector2 topLeft, float width, float height = 16)
     {
         var slider = UIWidgets.Slider(parent, name, 0, EnergyBar.SliderRatioMultiplier, EnergyBar.SliderRatioMultiplier);
         slider.Interactable = false;
-        slider.GetComponent<UIRect>()!.Anchor(Vector2.Zero, topLeft, new Vector2(width, 16));
+        slider.GetComponent<UIRect>()!.Anchor(Vector2.Zero, topLeft, new Vector2(width, height));
         slider.HandleRect!.SceneObject.SetActive(false);
         var bar = slider.SceneObject.AddComponent<EnergyBar>();
         bar.energyBar = slider;

@@ -10,7 +10,8 @@ namespace VelloranStage.UI;
 /// <summary>
 /// One item: its name, description, price, how many the player holds and its identifier, the
 /// capture odds against the current opponent when asked for, and the buy button ("Free!" when it
-/// costs nothing), usable exactly while the player can pay. A purchase plays "purchase".
+/// costs nothing), usable exactly while the player can pay. A purchase plays "purchase". Shown
+/// with a click action (the inventory), the whole card can be pressed and shows when chosen.
 /// </summary>
 public sealed class ItemCard : ShopCard
 {
@@ -26,11 +27,37 @@ public sealed class ItemCard : ShopCard
 
     public UIText? OddsText { get; private set; }
 
+    /// <summary>The luck badge of an item that luck added to a reward.</summary>
+    public UIText? LuckText { get; private set; }
+
+    /// <summary>The card as a whole, pressable only when the card was shown with a click action.</summary>
+    public UIButton? ClickButton { get; private set; }
+
+    public bool IsHighlighted { get; private set; }
+
     public static ItemCard Build(SceneObject parent, string name)
     {
         var card = BuildCard<ItemCard>(parent, name, "Buy", each => each.Buy());
         card.OddsText = UIWidgets.Label(card.StatusText!.SceneObject.Parent!, "Odds", string.Empty, UITheme.Default.SmallFontSize);
+        card.OddsText.Color = UITheme.Default.AccentColor;
+        card.LuckText = UIWidgets.Label(card.StatusText!.SceneObject.Parent!, "Luck", "\u2605 " + TreasureRewardCard.LuckText, UITheme.Default.SmallFontSize);
+        card.LuckText.Color = UITheme.Default.AccentColor;
+        card.LuckText.SceneObject.SetActive(false);
+        card.ClickButton = card.SceneObject.AddComponent<UIButton>();
+        card.ClickButton.OnClick.AddListener(card.Click);
+        card.ClickButton.Enabled = false;
         return card;
+    }
+
+    /// <summary>Shows or hides the mark of the chosen card.</summary>
+    public void SetHighlighted(bool isHighlighted)
+    {
+        IsHighlighted = isHighlighted;
+        if (SceneObject.GetComponent<UIImage>() is { } face)
+        {
+            var theme = UITheme.Default;
+            face.Color = isHighlighted ? Quillbeck.Engine.Rendering.Color.Lerp(theme.SurfaceColor, theme.AccentColor, 0.45f) : theme.SurfaceColor;
+        }
     }
 
     public void Show(Item item, Player player, bool showBuyPanel, bool showLuckBonusPanel, bool showOddsOfSuccessPanel, Action<ItemCard>? onClicked, Action<bool, Item>? onPurchaseCompleted)
@@ -40,7 +67,12 @@ public sealed class ItemCard : ShopCard
         this.showOddsOfSuccessPanel = showOddsOfSuccessPanel;
         this.onClicked = onClicked;
         this.onPurchaseCompleted = onPurchaseCompleted;
+        if (ClickButton is not null)
+        {
+            ClickButton.Enabled = onClicked is not null;
+        }
         BuyButton?.SceneObject.SetActive(showBuyPanel);
+        LuckText?.SceneObject.SetActive(showLuckBonusPanel);
         SetText(BuyButton?.SceneObject.Find("Text")?.GetComponent<UIText>(), item.IsFree ? "Free!" : "Buy");
         ShowProgress(null, string.Empty);
         ShowPicture("Item " + item.Template, dock => BuildModel(item, dock));

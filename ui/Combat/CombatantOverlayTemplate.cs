@@ -7,7 +7,7 @@ namespace VelloranStage.UI;
 
 /// <summary>
 /// The "CombatantOverlay" template mounted over each combatant (at its "CombatantHudMountPoint"):
-/// a container for the floating combat text, which rises from just above the head, with the text
+/// a <see cref="CombatantOverlay"/> with the container of its floating combat text, which rises from just above the head, with the text
 /// sized to read at the battle camera's distance whatever the creature's size.
 /// </summary>
 public static class CombatantOverlayTemplate
@@ -36,6 +36,9 @@ public static class CombatantOverlayTemplate
         var label = text.AddComponent<WorldText>();
         label.Height = TextHeight;
         label.Color = Color.FromHex("FFF4D8");
+        var floating = overlay.AddComponent<CombatantOverlay>();
+        floating.FloatingTextContainer = container;
+        floating.FloatingText = label;
         return overlay;
     }
 }

@@ -33,7 +33,7 @@ public class CharacterConversationTests
         MeetCriteria(player);
         trainer.OnPlayerInteraction(player);
         said.Add(story.ReadChat());
-        var giftTitle = story.Rewards.Note;
+        var giftTitle = story.Rewards.rewards!.RewardsMessage;
         story.Rewards.Hide();
         story.Game.Run(0.2f);
         said.Add(story.ReadChat());
@@ -140,6 +140,7 @@ public class CharacterConversationTests
         var shrunk = marker.Transform.LocalScale;
         story.Game.Run(3f);
         var greeting = story.ReadChat();
+        story.Game.WinBattle();
         story.Game.Run(0.5f);
 
         Assert.Equal(System.Numerics.Vector3.Zero, shrunk);

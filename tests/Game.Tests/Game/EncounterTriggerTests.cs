@@ -46,6 +46,7 @@ public class EncounterTriggerTests
         won.OnPlayerInteraction(game.Controller.Player);
         Assert.False(won.SceneObject.ActiveSelf);
         Assert.False(won.SceneObject.IsDestroyed);
+        game.WinBattle();
         Assert.True(game.RunUntil(() => won.SceneObject.IsDestroyed, 7f));
 
         var retried = Place(game, game.Ahead(40));
@@ -103,6 +104,7 @@ public class CombatTriggerTests
         var chat = QuillbeckStage.UI.UIRegistry.GetUIObject<VelloranStage.UI.ChatPanel>()!;
         Assert.Equal("None shall pass!", chat.Text);
         chat.Continue();
+        game.WinBattle();
         Assert.True(game.RunUntil(() => chat.IsOpen && chat.Text == "You may pass.", 2f));
         Assert.Contains(log.Console, line => line.StartsWith("Battle against Arthropod.Insecta.Caterpillar.Caterpillar (level 2, Normal)", StringComparison.Ordinal));
         Assert.True(game.Controller.Player.IsObstacleRemoved("GateOfTheValley"));

@@ -49,6 +49,7 @@ public class ExploringTests
         Assert.True(revealed.Transform.LocalScale.X > 0.9f);
         Assert.Contains(log.Console, line => line.StartsWith("Battle against " + caterpillar, StringComparison.Ordinal));
         game.Run(1.5f);
+        game.WinBattle();
         Assert.True(revealed.IsDestroyed);
         Assert.False(game.Controller.IsLevelPaused);
     }
@@ -67,7 +68,7 @@ public class ExploringTests
         }, 4f, Key.W));
         Assert.True(battleFrames[^1], "the battle began in the frame of the contact");
         Assert.Contains(log.Console, line => line.StartsWith("Battle against " + caterpillar + " (level 0, Normal)", StringComparison.Ordinal));
-        game.Run(0.1f);
+        game.WinBattle();
         Assert.False(game.Controller.IsPlayerInCombatScene);
         Assert.True(game.Level.Level!.ActiveSelf);
     }

@@ -36,8 +36,7 @@ public class GameControllerTests
         game.Run(0.2f);
 
         game.Controller.StartCombat(caterpillar, 0, CreatureSize.Normal, false, true, null, null);
-        game.Controller.OnPlayerLoss();
-        game.Run(0.1f);
+        game.LoseBattle();
         var position = game.PlayerObject!.Transform.Position;
         Assert.Equal(away, new Vector2(position.X, position.Z));
         Assert.True(UIRegistry.GetUIObject<MainMenu>()!.IsOpen);
@@ -45,8 +44,7 @@ public class GameControllerTests
 
         var lost = game.PlayerObject;
         game.Controller.StartCombat(caterpillar, 0, CreatureSize.Normal, false, false, null, null);
-        game.Controller.OnPlayerLoss();
-        game.Run(0.1f);
+        game.LoseBattle();
         Assert.True(lost.IsDestroyed);
         position = game.PlayerObject!.Transform.Position;
         Assert.Equal(game.Controller.spawnLocation, new Vector2(position.X, position.Z));

@@ -74,6 +74,24 @@ public sealed class GameScene : IDisposable
         return condition();
     }
 
+    /// <summary>Ends the battle in play as a win, continues and closes the rewards panel, so the game goes back to where it was.</summary>
+    public void WinBattle() => EndBattle(combat => combat.MakePlayerWinInstantly());
+
+    /// <summary>Ends the battle in play as a loss and continues.</summary>
+    public void LoseBattle() => EndBattle(combat => combat.MakeOpponentWinInstantly());
+
+    private void EndBattle(Action<Combat> end)
+    {
+        var scene = Controller.CombatScene!;
+        Assert.True(RunUntil(() => scene.Combat.IsInCombat, 10f), "no battle is running");
+        end(scene.Combat);
+        Run(0.1f);
+        scene.ShowRewards();
+        Run(0.1f);
+        QuillbeckStage.UI.UIRegistry.GetUIObject<VelloranStage.UI.RewardsPanel>()?.Hide();
+        Run(0.1f);
+    }
+
     /// <summary>A point on the ground this far ahead of the player.</summary>
     public Vector3 Ahead(float distance) => PlayerObject!.Transform.Position + PlayerObject.Transform.Forward * distance;
 

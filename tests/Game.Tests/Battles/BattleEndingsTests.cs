@@ -1,0 +1,238 @@
+using System.Numerics;
+using Quillbeck.Engine.Input;
+using Quillbeck.Engine.Rendering;
+using QuillbeckStage.Battle;
+using Velloran.Tests.Game;
+using VelloranStage;
+using VelloranStage.Audio;
+using VelloranStage.UI;
+
+namespace Velloran.Tests.Battles;
+
+/// <summary>One battle of each ending through the real scene, played with the keyboard.</summary>
+public class BattleEndingsTests
+{
+    private static void AssertBackInTheWorld(BattleScene battle)
+    {
+        Assert.False(battle.Game.Controller.IsPlayerInCombatScene);
+        Assert.False(battle.Game.Controller.IsLevelPaused);
+        Assert.True(battle.Game.Level.Level!.ActiveSelf);
+        Assert.Null(battle.Scene.ActiveArena);
+        Assert.False(battle.Hud.IsOpen);
+    }
+
+    private static EncounterRecord Record(BattleScene battle, CreatureId opponent, int level = 0) =>
+        battle.Player.Encyclopedia.GetEncounterRecord(new EncyclopediaId(opponent, level))!;
+
+    private static (int Coins, int Gems) Purse(BattleScene battle) => (battle.Player.Coins, battle.Player.Gems);
+
+    [Fact]
+    public void AWinShowsEachStepForItsTimeATapCutsOneWaitAndTheRewardsAreCreditedOnceBeforeTheWorldComesBack()
+    {
+        using var log = new LogCapture();
+        using var battle = new BattleScene();
+        var standing = battle.Game.PlayerObject!.Transform.Position;
+        var before = Purse(battle);
+        battle.Start(BattleScene.Caterpillar);
+        Assert.Equal("GrassArena", battle.Scene.ActiveArena!.Name);
+        Assert.Equal("Your dragon attacks first using skill!", battle.Announcement);
+        var player = battle.Scene.PlayerCreatureActor!;
+        var opponent = battle.Scene.OpponentCreatureActor!;
+        Assert.Equal((new Vector3(0, 90, 0), new Vector3(0, 270, 0)), (Rounded(player.Transform.LocalEulerAngles), Rounded(opponent.Transform.LocalEulerAngles)));
+        Assert.True(player.Transform.Position.X < opponent.Transform.Position.X);
+
+        // A tap while the player chooses asks for nothing.
+        battle.Game.Tap(Key.Space);
+        Assert.False(battle.Scene.IsSpeedUpRequested);
+
+        var firstTurn = battle.TimeStates(battle.Choosing(Key.Digit1));
+        var afterFirst = battle.Announcement;
+        battle.RunUntilPlayersTurn();
+        var choose = battle.Choosing(Key.Digit1);
+        var tapped = false;
+        var hurried = battle.TimeStates(() =>
+        {
+            choose();
+            if (battle.Combat.State == CombatState.BuildingUpAttack && !tapped && battle.Game.Script.PendingFrames == 0)
+            {
+                tapped = true;
+                battle.Game.Script.Tap(Key.Space);
+            }
+        });
+
+        Assert.Equal([CombatState.BuildingUpAttack, CombatState.Attacking, CombatState.RenderingAttackResult], firstTurn.Skip(1).Take(3).Select(span => span.State));
+        Assert.Equal([1.5f, 1.0f, 1.0f], firstTurn.Skip(1).Take(3).Select(span => MathF.Round(span.Seconds, 2)));
+        Assert.Equal("Your opponent attacks!\nNibble!", afterFirst);
+        Assert.True(hurried[1].Seconds < 0.1f, "the tap cut the build-up short");
+        Assert.Equal([1.0f, 1.0f], hurried.Skip(2).Take(2).Select(span => MathF.Round(span.Seconds, 2)));
+        Assert.Contains(battle.Scene.BattleLog!.Lines, line => line.StartsWith("  \u2192 ", StringComparison.Ordinal) && line.EndsWith(" HP", StringComparison.Ordinal));
+
+        battle.AttackUntilOver();
+        Assert.Equal(CombatState.PlayerWon, battle.Combat.State);
+        Assert.Equal("You Won!", battle.Announcement);
+        var paid = battle.Panel<RewardsPanel>();
+        var credited = Purse(battle);
+        Assert.True(credited.Coins > before.Coins && credited.Gems > before.Gems);
+
+        battle.Game.Tap(Key.Enter);
+        Assert.True(paid.IsOpen);
+        Assert.Equal("You defeated the Gray Caterpillar!", paid.TitleText!.Text);
+        var package = paid.rewards!;
+        Assert.Equal((credited.Coins - before.Coins, credited.Gems - before.Gems), (package.BaseCoins + package.LuckCurrency.Coins, package.BaseGems + package.LuckCurrency.Gems));
+        Assert.Equal([$"{package.BaseCoins} coins!", $"{package.BaseGems} gems!", $"{package.LuckCurrency.Coins} coins!", $"{package.LuckCurrency.Gems} gems!"],
+            paid.TreasureCards.Select(card => card.NameText!.Text));
+        Assert.Equal([false, false, true, true], paid.TreasureCards.Select(card => card.LuckPanel!.ActiveSelf));
+        Assert.Contains(SoundEffects.Reward, battle.SoundsPlayed);
+        battle.Game.Tap(Key.Enter);
+        Assert.True(battle.Game.RunUntil(() => !paid.IsOpen, 1f));
+        battle.Game.Run(0.5f);
+
+        Assert.Equal(credited, Purse(battle));
+        var record = Record(battle, BattleScene.Caterpillar);
+        Assert.Equal((1, 1, 0), (record.Encounters, record.Victories, record.Defeats));
+        AssertBackInTheWorld(battle);
+        Assert.Equal(standing, battle.Game.PlayerObject!.Transform.Position);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void ALossEndsWithoutRewardsAndRespawnsTheRestoredCreatureAtTheSpawnPoint()
+    {
+        using var battle = new BattleScene();
+        battle.Game.Level.SendPlayerObjectToPosition(new Vector2(3200, 3625));
+        battle.Game.Run(0.2f);
+        var before = Purse(battle);
+        battle.Start(BattleScene.FireDragon, level: 6);
+
+        battle.AttackUntilOver();
+        Assert.Equal(CombatState.PlayerLost, battle.Combat.State);
+        Assert.Equal("You lost...better luck next time!", battle.Announcement);
+        Assert.Equal(0, battle.Combat.PlayerCreature.Health);
+        battle.Game.Tap(Key.Enter);
+        battle.Game.Run(0.5f);
+
+        Assert.False(battle.Panel<RewardsPanel>().IsOpen);
+        Assert.Equal(before, Purse(battle));
+        Assert.Equal(1, Record(battle, BattleScene.FireDragon, 6).Defeats);
+        var position = battle.Game.PlayerObject!.Transform.Position;
+        Assert.Equal(battle.Game.Controller.spawnLocation, new Vector2(position.X, position.Z));
+        Assert.Equal(battle.Game.Creature.MaxHealth, battle.Game.Creature.Health);
+        AssertBackInTheWorld(battle);
+    }
+
+    [Fact]
+    public void FleeingAsksFirstThenPaysItsGemsAndLeavesWithoutRewards()
+    {
+        using var battle = new BattleScene();
+        battle.Player.AwardGems(5);
+        battle.Start(BattleScene.Caterpillar);
+        var cost = battle.Combat.OpponentCreature.CostToFlee;
+        var flee = battle.Panel<FleeConfirmPanel>();
+        battle.RunUntilPlayersTurn();
+        Assert.Equal($"Flee!\n{cost} gems", battle.Hud.PlayerHUD!.fleeButtonText!.Text);
+
+        battle.Game.Tap(Key.F);
+        Assert.Equal($"Fleeing will cost {cost} gems.\n\nAre you sure?", flee.FleeConfirmText!.Text);
+        battle.Game.Tap(Key.Enter);
+        battle.Game.Run(0.4f);
+        Assert.False(flee.IsOpen);
+        Assert.True(battle.IsPlayersTurn, "keep fighting goes back to the battle");
+
+        battle.Game.Tap(Key.F);
+        battle.Game.Tap(Key.Right);
+        battle.Game.Tap(Key.Enter);
+        Assert.Equal(CombatState.PlayerFled, battle.Combat.State);
+        Assert.Equal("You flee from battle!", battle.Announcement);
+        Assert.Equal(5 - cost, battle.Player.Gems);
+        battle.Game.Run(0.5f);
+        battle.Game.Tap(Key.Enter);
+        battle.Game.Run(0.5f);
+
+        Assert.False(battle.Panel<RewardsPanel>().IsOpen);
+        Assert.Equal(1, Record(battle, BattleScene.Caterpillar).Defeats);
+        AssertBackInTheWorld(battle);
+    }
+
+    [Fact]
+    public void ACrystalFromTheBattlesInventoryCapturesWithTheOddsItShows()
+    {
+        using var battle = new BattleScene();
+        battle.Player.Items.AddRange(["even_better_crystal", "royal_emerald"]);
+        battle.Start(BattleScene.Caterpillar);
+        battle.RunUntilPlayersTurn();
+
+        battle.Game.Tap(Key.I);
+        var inventory = battle.Panel<InventoryPanel>();
+        var card = Assert.Single(inventory.Cards);
+        Assert.Equal(("even_better_crystal", "90% chance"), (card.Item!.Id, card.OddsText!.Text));
+        battle.Game.Tap(Key.Enter);
+        battle.Game.Tap(Key.Enter);
+
+        Assert.Equal(CombatState.OpponentCaptured, battle.Combat.State);
+        Assert.Equal("Captured!", battle.Announcement);
+        Assert.NotNull(battle.Scene.OpponentCreatureActor!.SceneObject.Find(BattleEffects.CrystalEffectPath["Effects/".Length..]));
+        Assert.Equal(["royal_emerald"], battle.Player.Items);
+        battle.Game.Run(0.5f);
+        battle.Game.Tap(Key.Enter);
+        Assert.True(battle.Panel<RewardsPanel>().IsOpen);
+        battle.Game.Tap(Key.Enter);
+        battle.Game.Run(0.5f);
+
+        Assert.Equal((1, 1), (Record(battle, BattleScene.Caterpillar).Encounters, Record(battle, BattleScene.Caterpillar).Captures));
+        AssertBackInTheWorld(battle);
+    }
+
+    [Fact]
+    public void ACaptureTheOpponentEscapesSpendsTheTurnAsAMissAndTheBattleGoesOnToAWin()
+    {
+        using var battle = new BattleScene();
+        battle.Player.Items.Add("even_better_crystal");
+        battle.Start(BattleScene.Caterpillar);
+        battle.RunUntilPlayersTurn();
+        battle.Draws.Integer = (min, max) => max - 1;
+
+        battle.Game.Tap(Key.I);
+        battle.Game.Tap(Key.Enter);
+        battle.Game.Tap(Key.Enter);
+        var escaped = battle.Announcement;
+        var overlay = battle.Scene.PlayerCreatureActor!.GetComponentInChildren<CombatantOverlay>()!;
+        battle.Game.Run(0.1f);
+        var miss = overlay.FloatingText!.Text;
+        battle.Draws.Integer = (min, _) => min;
+        battle.RunUntilPlayersTurn();
+        var opponentAttacked = battle.Combat.Round;
+        battle.AttackUntilOver();
+        battle.Game.Run(0.5f);
+        battle.Game.Tap(Key.Enter);
+        battle.Game.Tap(Key.Enter);
+        battle.Game.Run(0.5f);
+
+        Assert.Equal("Escaped!", escaped);
+        Assert.Equal("Miss!", miss);
+        Assert.Equal(1, opponentAttacked);
+        Assert.Empty(battle.Player.Items);
+        var record = Record(battle, BattleScene.Caterpillar);
+        Assert.Equal((1, 1, 0), (record.Escapes, record.Victories, record.Captures));
+        AssertBackInTheWorld(battle);
+    }
+
+    [Fact]
+    public void TheBattleSpeedShortensEveryWaitAndChangesNoRule()
+    {
+        var turns = new List<(float Seconds, int OpponentHealth)>();
+        foreach (var speed in new[] { 1, 2, 4 })
+        {
+            using var battle = new BattleScene();
+            GameSettings.BattleSpeed = speed;
+            battle.Start(BattleScene.Caterpillar);
+            battle.RunUntilPlayersTurn();
+            var turn = battle.TimeStates(battle.Choosing(Key.Digit1)).Skip(1).Take(3);
+            turns.Add((turn.Sum(span => span.Seconds), battle.Combat.OpponentCreature.Health));
+        }
+
+        Assert.Equal([3.5f, 1.75f, 0.88f], turns.Select(turn => MathF.Round(turn.Seconds, 2)));
+        Assert.Single(turns.Select(turn => turn.OpponentHealth).Distinct());
+    }
+
+    private static Vector3 Rounded(Vector3 angles) => new(MathF.Round(angles.X), MathF.Round(angles.Y), MathF.Round(angles.Z));
+}
