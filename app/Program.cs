@@ -80,7 +80,12 @@ public static class Program
                                     --at, --turn: as for {WorldScene.Name}; --place NAME: standing at a place
                                     of the story: {PlaceNames}; --panel chat: the nearest character talks,
                                     shop: the item shop, map: the map, creatures: the main menu with the
-                                    player's creatures, sheet: the active creature's character sheet);
+                                    player's creatures, sheet: the active creature's character sheet,
+                                    items: the inventory, encyclopedia: the encyclopedia, lobby: the test
+                                    battles; --battle ID: a battle against that creature in the arena of
+                                    the biome under the player (with --at), at level --level N (0 to 7),
+                                    after --battle-turn N turns played by themselves, --rewards: won and
+                                    on to the rewards panel);
                                   {GalleryScene.Name} {GalleryOptions.Usage}
 
         The {GalleryScene.Name} scene draws every creature kind at a level (--level N, 0 to 7, default 3);

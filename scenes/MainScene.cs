@@ -18,7 +18,7 @@ namespace VelloranStage;
 public static class MainScene
 {
     public const string Name = "MainScene";
-    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|creatures|sheet|settings]"
+    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|creatures|sheet|settings|items|encyclopedia|lobby]"
         + " [--battle CREATURE_ID [--level N] [--battle-turn N] [--rewards]]";
 
     /// <summary>The most turns --battle-turn plays, and the highest --level.</summary>
@@ -53,7 +53,9 @@ public static class MainScene
                     options.Heading = WorldSetup.ParseNumber(args[i], args[++i], WorldSetup.WidestTurn);
                     break;
                 case "--panel" when i + 1 < args.Length:
-                    options.Panel = args[++i] is "chat" or "shop" or "map" or "creatures" or "sheet" or "settings" ? args[i] : throw new ArgumentException($"--panel is chat, shop, map, creatures, sheet or settings, not \"{args[i]}\"");
+                    options.Panel = args[++i] is "chat" or "shop" or "map" or "creatures" or "sheet" or "settings" or "items" or "encyclopedia" or "lobby"
+                        ? args[i]
+                        : throw new ArgumentException($"--panel is chat, shop, map, creatures, sheet, settings, items, encyclopedia or lobby, not \"{args[i]}\"");
                     break;
                 case "--battle" when i + 1 < args.Length:
                     battle.Id = args[++i].Split('.').Length == 4 ? args[i] : throw new ArgumentException($"--battle needs a creature identifier such as Dragon.Elemental.Fire.Fire, not \"{args[i]}\"");
@@ -135,10 +137,11 @@ public static class MainScene
             MainMenu.Build(panels).SceneObject,
             ActiveCreaturePanel.Build(panels).SceneObject,
             CreatureInfoPanel.Build(panels).SceneObject,
-            StandInPanel.Build<EncyclopediaPanel>(panels, "Encyclopedia").SceneObject,
+            EncyclopediaPanel.Build(panels).SceneObject,
             InventoryPanel.Build(panels).SceneObject,
             ShoppingPanel.Build(panels).SceneObject,
-            StandInPanel.Build<CombatLobby>(panels, "Test battles").SceneObject,
+            CombatLobby.Build(panels).SceneObject,
+            EnterCombatPanel.Build(panels).SceneObject,
             MapUI.Build(panels).SceneObject,
             DebugPanel.Build(panels).SceneObject,
             SettingsPanel.Build(panels).SceneObject,

@@ -26,7 +26,10 @@ public sealed class MainSceneOptions : Component
     /// <summary>The heading to face, in degrees (0 north, 90 east); as placed when absent.</summary>
     public float? Heading { get; set; }
 
-    /// <summary>"chat" (the nearest character talks), "shop" (the item shop), "map", "creatures" or "sheet" (the active creature's), opened once the player stands.</summary>
+    /// <summary>
+    /// "chat" (the nearest character talks), "shop" (the item shop), "map", "creatures", "sheet" (the
+    /// active creature's), "items", "encyclopedia" or "lobby" (the test battles), opened once the player stands.
+    /// </summary>
     public string? Panel { get; set; }
 
     private int framesUntilPanel = 3;
@@ -102,7 +105,7 @@ public sealed class MainSceneOptions : Component
             case "creatures":
                 controller.ShowMainMenu();
                 break;
-            case "settings" when QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MainMenu>() is not { IsOpen: true }:
+            case "settings" or "items" or "encyclopedia" when QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MainMenu>() is not { IsOpen: true }:
                 // The menu's buttons work from its first frame on.
                 controller.ShowMainMenu();
                 framesUntilPanel = 2;
@@ -112,6 +115,15 @@ public sealed class MainSceneOptions : Component
                 break;
             case "sheet" when controller.Player.GetActiveCreature() is { } active:
                 QuillbeckStage.UI.UIRegistry.GetUIObject<UI.CreatureInfoPanel>()?.Show(active);
+                break;
+            case "items":
+                controller.mainMenu?.InventoryButton?.Submit();
+                break;
+            case "encyclopedia":
+                controller.mainMenu?.EncyclopediaButton?.Submit();
+                break;
+            case "lobby":
+                controller.mainMenu?.OnCombatTestingClicked();
                 break;
         }
         Panel = null;

@@ -351,6 +351,7 @@ public sealed class CombatScene : Component, ICombatEventHandler
         playerCreatureActor?.SceneObject.SetActive(true);
         opponentCreatureActor?.SceneObject.SetActive(true);
         CombatHUD?.Show();
+        BattleLog?.ShowButton();
     }
 
     public void HideControlsAndCreatures()

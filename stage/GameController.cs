@@ -191,8 +191,8 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
     }
 
     /// <summary>
-    /// The level is paused while the main menu, a chat, a shop, the map or the rewards panel is
-    /// open, while a cinematic runs and while the level is hidden (as in a battle); it is resumed
+    /// The level is paused while the main menu, a chat, a shop, the map, the rewards panel or the
+    /// test-battle lobby is open, while a cinematic runs and while the level is hidden (as in a battle); it is resumed
     /// as soon as none holds. Pausing and resuming do nothing when already so.
     /// </summary>
     public void ApplyLevelPauseRule()
@@ -203,7 +203,8 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
             || UIRegistry.GetUIObject<ChatPanel>() is { IsOpen: true }
             || UIRegistry.GetUIObject<ShoppingPanel>() is { IsOpen: true }
             || UIRegistry.GetUIObject<MapUI>() is { IsOpen: true }
-            || UIRegistry.GetUIObject<RewardsPanel>() is { IsOpen: true };
+            || UIRegistry.GetUIObject<RewardsPanel>() is { IsOpen: true }
+            || UIRegistry.GetUIObject<CombatLobby>() is { IsOpen: true };
         if (isPanelOpen || CinematicSequence.IsInCinematicSquence || isHidden)
         {
             LevelGenerator?.Pause();

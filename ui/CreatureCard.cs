@@ -16,6 +16,9 @@ public sealed class CreatureCard : Component
 {
     public const float Width = 228f;
     public const float Height = 356f;
+
+    /// <summary>What the counts block of the encyclopedia's cards adds to their height.</summary>
+    public const float EncountersHeight = 112f;
     private static readonly Vector3 displayTurn = new(0, 135, 0);
 
     public EncounterRecord? encounterRecord { get; private set; }
@@ -36,12 +39,15 @@ public sealed class CreatureCard : Component
 
     public bool isShowingEncounterRecord => encounterRecord is not null;
 
-    /// <summary>A card (the template the panels make their cards from) under <paramref name="parent"/>.</summary>
-    public static CreatureCard Create(SceneObject parent)
+    /// <summary>
+    /// A card (the template the panels make their cards from) under <paramref name="parent"/>; with
+    /// <paramref name="showsEncounters"/> it is taller, with room for the counts of an encounter record.
+    /// </summary>
+    public static CreatureCard Create(SceneObject parent, bool showsEncounters = false)
     {
         var theme = UITheme.Default;
         var highlight = UIWidgets.Box(parent, "CreatureCard", theme.AccentColor);
-        highlight.GetComponent<UIRect>()!.SizeDelta = new Vector2(Width, Height);
+        highlight.GetComponent<UIRect>()!.SizeDelta = new Vector2(Width, Height + (showsEncounters ? EncountersHeight : 0));
         highlight.CornerRadius = theme.CornerRadius + 4;
         var card = highlight.SceneObject.AddComponent<CreatureCard>();
         var click = highlight.SceneObject.AddComponent<UIButton>();
@@ -67,7 +73,11 @@ public sealed class CreatureCard : Component
         card.InfoButton = UIWidgets.Button(face.SceneObject, "InfoButton", "i");
         card.InfoButton.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(40, 40));
         var encounters = face.SceneObject.CreateChild("EncountersPanel");
-        encounters.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(200, 30), new Vector2(0.5f, 1));
+        encounters.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(200, EncountersHeight - 8), new Vector2(0.5f, 1));
+        if (showsEncounters)
+        {
+            UI.EncountersPanel.Build(encounters);
+        }
         encounters.SetActive(false);
         card.EncountersPanel = encounters;
         card.SetHighlighted(false);
@@ -89,6 +99,10 @@ public sealed class CreatureCard : Component
             CreatureDock.Transform.Position -= new Vector3(0, 1.5f, 0);
         }
         EncountersPanel?.SetActive(encounterRecord is not null);
+        if (encounterRecord is not null)
+        {
+            EncountersPanel?.GetComponent<UI.EncountersPanel>()?.Set(encounterRecord);
+        }
     }
 
     public void SetHighlighted(bool isHighlighted)
@@ -109,6 +123,15 @@ public sealed class CreatureCard : Component
             }
         });
         ClickButton?.OnClick.AddListener(() => onClicked?.Invoke(this));
+    }
+
+    /// <summary>Stops redrawing the card's picture, which keeps showing the creature as last drawn.</summary>
+    public void KeepPicture()
+    {
+        if (CreatureDock?.Parent?.GetComponent<CreatureDisplayStage>()?.StageCamera is { } camera)
+        {
+            camera.Enabled = false;
+        }
     }
 
     private static UIText CardText(SceneObject parent, string name, float size, float top, Color color)

@@ -25,7 +25,7 @@ public sealed class CreatureSelectionPanel : SlidingPanel
     public UIButton? ContinueButton { get; set; }
 
     /// <summary>Makes a card under the given parent.</summary>
-    public Func<SceneObject, CreatureCard> CreaturePanelTemplate { get; set; } = CreatureCard.Create;
+    public Func<SceneObject, CreatureCard> CreaturePanelTemplate { get; set; } = parent => CreatureCard.Create(parent);
 
     public SceneObject? CreaturesContainer { get; set; }
 

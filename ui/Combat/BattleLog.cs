@@ -27,7 +27,7 @@ public sealed class BattleLog : Component
 
     public bool IsOpen => Box is { ActiveSelf: true };
 
-    /// <summary>The box (closed) and its toggle button, both under <paramref name="parent"/>.</summary>
+    /// <summary>The box (closed) and its toggle button, both under <paramref name="parent"/>, shown with the battle display.</summary>
     public static BattleLog Build(SceneObject parent)
     {
         var theme = UITheme.Default;
@@ -47,6 +47,7 @@ public sealed class BattleLog : Component
         log.List.GetComponent<UIRect>()!.SizeDelta = new Vector2(0, ListHeight);
         log.Box = box.SceneObject;
         box.SceneObject.SetActive(false);
+        root.SetActive(false);
         return log;
     }
 
@@ -83,7 +84,15 @@ public sealed class BattleLog : Component
         framesToScrollToEnd = 2;
     }
 
-    public void Close() => Box?.SetActive(false);
+    /// <summary>Shows the toggle button (the box stays as it was).</summary>
+    public void ShowButton() => SceneObject.SetActive(true);
+
+    /// <summary>Closes the box and hides the toggle button.</summary>
+    public void Close()
+    {
+        Box?.SetActive(false);
+        SceneObject.SetActive(false);
+    }
 
     protected override void Update()
     {

@@ -14,7 +14,7 @@ namespace VelloranStage.UI;
 public static class CombatHUDLayout
 {
     public const int AttackButtonCount = 4;
-    public const string KeysHint = "1-4 or arrows and Enter: attack    I: items    F: flee    L: battle log    Space or click: hurry on";
+    public const string KeysHint = "1-4 or arrows and Enter: attack   I: items   F: flee   L: battle log   Space: hurry on";
 
     public static readonly Color AdvantageColor = Color.FromHex("7CE07C");
     public static readonly Color DisadvantageColor = Color.FromHex("F0906A");
@@ -49,7 +49,7 @@ public static class CombatHUDLayout
         hud.ContinueButton.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(260, Theme.ButtonHeight), new Vector2(0.5f, 1));
         hud.ContinueButton.SceneObject.SetActive(false);
 
-        var hint = Text(root, "KeysHint", Theme.SmallFontSize, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(900, 22), UIAlignment.Center);
+        var hint = Text(root, "KeysHint", Theme.SmallFontSize, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(1040, 24), UIAlignment.Center);
         hint.Text = KeysHint;
         hint.Color = Theme.MutedTextColor;
 
