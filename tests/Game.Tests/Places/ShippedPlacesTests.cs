@@ -35,7 +35,7 @@ public class ShippedPlacesTests
         { "Tiaskeart", 3559, 4304, 0, ["Guardian GuardianArach royal_opal_quest", "Healing fountain", "ShopKeeper ShopKeeperTiaskeart"] },
         { "The coldest castle", 2460, 4550, 0, ["Boss Dragon.Elemental.Ice.Brusydar 3"] },
         { "Riasc", 1089, 3236, 0, ["Guardian GuardianDriag royal_topaz_quest", "Healing fountain"] },
-        { "The ancient castle", 600, 700, 60, ["Boss Dragon.Elemental.Earth.Amrieg 4"] },
+        { "The ancient castle", 600, 700, 60, ["Boss Dragon.Elemental.Earth.Amrieg 5"] },
         { "Duganna", 3320, 2010, 0, ["Guardian GuardianVykinth royal_sapphire_quest", "Healing fountain", "ShopKeeper ShopKeeperDuganna"] },
         { "The southernmost island", 3850, 1150, 0, ["Boss Dragon.Elemental.Water.Giniarth 5"] },
         {
