@@ -7,8 +7,8 @@ namespace AnimalRig;
 /// <summary>
 /// Turns the player's devices into the movement of the <see cref="AnimalMovement"/> beside it: two
 /// axes (WASD or the arrows, or the d-pad, and the gamepad's left stick; an on-screen pad replaces
-/// both while it is held), a look axis that turns the creature and with it the camera behind it
-/// (mouse wheel, right stick), and held rows (climb on Space or A, dive on Shift, C or B). The keys
+/// both while it is held), a look axis (mouse wheel, right stick) that turns the view of whoever
+/// takes it (<see cref="LookTurner"/>: the camera following the player) or else the creature itself, and held rows (climb on Space or A, dive on Shift, C or B). The keys
 /// and buttons are the player's bindings of its actions (<see cref="Actions"/>), registered with
 /// the host's input. Each axis and row has an active switch; switching the component off releases everything.
 /// </summary>
@@ -70,6 +70,9 @@ public sealed class AnimalInput : Component
 
     /// <summary>Degrees the creature turns per notch of the mouse wheel.</summary>
     public float WheelTurnDegrees { get; set; } = 12f;
+
+    /// <summary>Takes the look axis's turns, in degrees (positive to the right), instead of the creature.</summary>
+    public Action<float>? LookTurner { get; set; }
 
     public InputRow? FindRow(string name) => Rows.Find(row => row.Name == name);
 
@@ -163,10 +166,21 @@ public sealed class AnimalInput : Component
             return;
         }
         movement.MovementAxes = new System.Numerics.Vector2(Horizontal.Value, Vertical.Value);
-        movement.TurnInput = Look.Value;
-        if (Look.IsActive && input.MouseWheel != 0f)
+        var wheel = Look.IsActive ? input.MouseWheel * WheelTurnDegrees : 0f;
+        if (LookTurner is { } turner)
         {
-            movement.TurnBy(input.MouseWheel * WheelTurnDegrees);
+            movement.TurnInput = 0f;
+            var degrees = Look.Value * movement.LookTurnSpeed * Time.DeltaTime + wheel;
+            if (degrees != 0f)
+            {
+                turner(degrees);
+            }
+            return;
+        }
+        movement.TurnInput = Look.Value;
+        if (wheel != 0f)
+        {
+            movement.TurnBy(wheel);
         }
     }
 

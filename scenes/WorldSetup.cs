@@ -35,6 +35,7 @@ public static class WorldSetup
         follower.LookOffset = LookOffset;
         follower.MaxDistance = 20;
         follower.MovementRate = 5;
+        follower.HeadingFollowRate = 0.5f;
         follower.GroundLayers = 1 << TerrainTile.TerrainLayer;
         cameraObject.AddComponent<GameCamera>();
         cameraObject.AddComponent<CinematicSequence>();

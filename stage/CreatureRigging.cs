@@ -40,10 +40,7 @@ public static class CreatureRigging
     {
         if (sceneObject.GetComponent<AnimalMovement>() is null)
         {
-            var movement = sceneObject.AddComponent<AnimalMovement>();
-            var mover = movement.Mover;
-            (mover.WalkSpeed, mover.SwimSpeed, mover.FlySpeed) = (6f, 3.5f, 13f);
-            (mover.ClimbSpeed, mover.DiveSpeed, mover.JumpSpeed) = (6f, 9f, 7.5f);
+            SetDragonPace(sceneObject.AddComponent<AnimalMovement>().Mover);
         }
         if (sceneObject.GetComponent<AnimalInput>() is null)
         {
@@ -61,6 +58,13 @@ public static class CreatureRigging
                 effects.Effects.Add(new AnimalEffect(name) { Mount = sceneObject.FindInDescendants(RiggedCreatureController.BreathMountName) });
             }
         }
+    }
+
+    /// <summary>How fast a dragon walks, swims, flies, climbs, dives and jumps.</summary>
+    public static void SetDragonPace(CreatureMover mover)
+    {
+        (mover.WalkSpeed, mover.SwimSpeed, mover.FlySpeed) = (6f, 3.5f, 13f);
+        (mover.ClimbSpeed, mover.DiveSpeed, mover.JumpSpeed) = (6f, 9f, 7.5f);
     }
 
     private static CreatureMover AddWalker(SceneObject sceneObject)

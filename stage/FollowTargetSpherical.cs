@@ -9,7 +9,9 @@ namespace QuillbeckStage;
 /// Keeps the camera at a fixed distance behind its target, easing position and aim towards where
 /// they should be, and hides scenery that stands between camera and target. It never goes into the
 /// ground: where the ground (<see cref="GroundLayers"/>) would be in the way the camera comes in
-/// closer, and it keeps <see cref="GroundClearance"/> above the ground under it.
+/// closer, and it keeps <see cref="GroundClearance"/> above the ground under it. Behind the target
+/// means behind its heading, or, with a <see cref="HeadingFollowRate"/>, behind a view heading
+/// that swings round after the target's while it moves and that <see cref="OrbitBy"/> turns.
 /// </summary>
 public sealed class FollowTargetSpherical : Component
 {
@@ -17,6 +19,8 @@ public sealed class FollowTargetSpherical : Component
     private const float HideSeconds = 0.1f;
 
     private float followDistance;
+    private float? viewYaw;
+    private Vector3 lastTargetPosition;
 
     public SceneObject? Target { get; set; }
     public float MovementRate { get; set; } = 1;
@@ -35,6 +39,38 @@ public sealed class FollowTargetSpherical : Component
 
     /// <summary>Height the camera keeps above the ground under it.</summary>
     public float GroundClearance { get; set; } = 1.2f;
+
+    /// <summary>
+    /// Share of the angle between the view heading and the target's that the view swings round per
+    /// second while the target moves at <see cref="HeadingFollowFullPace"/> or faster (less when slower,
+    /// none while it stands); 0 keeps the camera exactly behind the target's heading.
+    /// </summary>
+    public float HeadingFollowRate { get; set; }
+
+    /// <summary>The target's pace, in units per second, from which the view swings at the full rate.</summary>
+    public float HeadingFollowFullPace { get; set; } = 4f;
+
+    /// <summary>The fastest the view swings round after the target, in degrees per second.</summary>
+    public float MaxHeadingFollowSpeed { get; set; } = 90f;
+
+    /// <summary>Heading the camera looks along, in degrees (0 along +Z, 90 along +X); the target's own without a follow rate.</summary>
+    public float ViewHeading => (viewYaw ?? (Target is null ? 0f : Yaw(Target.Transform.Forward))) * 180f / MathF.PI;
+
+    /// <summary>Swings the view round the target by that many degrees (positive to the right); it stays so while the target stands.</summary>
+    public void OrbitBy(float degrees)
+    {
+        if (Target is not null)
+        {
+            viewYaw = (viewYaw ?? Yaw(Target.Transform.Forward)) + degrees * MathF.PI / 180f;
+        }
+    }
+
+    /// <summary>Puts the view straight behind the target's heading again.</summary>
+    public void LookAlongTarget()
+    {
+        viewYaw = null;
+        lastTargetPosition = Target?.Transform.Position ?? Vector3.Zero;
+    }
 
     protected override void Start()
     {
@@ -77,7 +113,7 @@ public sealed class FollowTargetSpherical : Component
             return target + OffsetFromTarget;
         }
         var away = Transform.Position - target;
-        var direction = IsAlwaysBehindTarget ? -Target!.Transform.Forward
+        var direction = IsAlwaysBehindTarget ? BehindTarget(target)
             : away.LengthSquared() > 1e-10f ? Vector3.Normalize(away) : -Target!.Transform.Forward;
         var desired = target + direction * followDistance;
         if (IsYLockedInSpherical)
@@ -97,6 +133,41 @@ public sealed class FollowTargetSpherical : Component
         }
         return desired;
     }
+
+    /// <summary>
+    /// Straight back from the target's forward, or, with a follow rate, from the view heading, which
+    /// eases round towards the target's heading as fast as the target moves: running across the
+    /// view, the target draws a wide arc instead of spinning the camera round with it.
+    /// </summary>
+    private Vector3 BehindTarget(Vector3 target)
+    {
+        var forward = Target!.Transform.Forward;
+        var moved = target - lastTargetPosition;
+        lastTargetPosition = target;
+        if (HeadingFollowRate <= 0f)
+        {
+            return -forward;
+        }
+        var heading = Yaw(forward);
+        var step = Time.DeltaTime;
+        if (viewYaw is not { } view)
+        {
+            viewYaw = heading;
+            return -FlatForward(heading);
+        }
+        var pace = step > 0f ? new Vector2(moved.X, moved.Z).Length() / step : 0f;
+        var share = Math.Clamp(pace / HeadingFollowFullPace, 0f, 1f);
+        var difference = MathF.IEEERemainder(heading - view, MathF.Tau);
+        var swing = difference * (1f - MathF.Exp(-HeadingFollowRate * share * step));
+        var most = MaxHeadingFollowSpeed * MathF.PI / 180f * step;
+        view += Math.Clamp(swing, -most, most);
+        viewYaw = MathF.IEEERemainder(view, MathF.Tau);
+        return -FlatForward(view);
+    }
+
+    private static Vector3 FlatForward(float yaw) => new(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+
+    private static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z);
 
     /// <summary>Comes in closer where the ground stands between the aim point and the wanted place.</summary>
     private Vector3 KeepOutOfGround(Vector3 look, Vector3 desired)
@@ -142,7 +213,7 @@ public sealed class FollowTargetSpherical : Component
             {
                 return;
             }
-            if (hit.Collider.SceneObject.GetComponentInParent<CameraHideTarget>() is { } hideable)
+            if (hit.Collider.SceneObject.GetComponentInParent<CameraHideTarget>() is { IsHidden: false } hideable)
             {
                 hideable.Hide();
                 StartSequence(ShowAgain(hideable));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AnimalRig;
 using Quillbeck;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Utilities;
@@ -53,6 +54,12 @@ public sealed class GameCamera : Component, IExploringCamera
         }
         var rig = Follower;
         rig.Target = targetObject;
+        rig.LookAlongTarget();
+        // The player's look axis (wheel, right stick) swings the view round the creature.
+        if (targetObject.GetComponent<AnimalInput>() is { } input)
+        {
+            input.LookTurner = rig.OrbitBy;
+        }
         rig.IsFollowingSpherical = true;
         rig.IsAlwaysBehindTarget = true;
         rig.IsYLockedInSpherical = true;

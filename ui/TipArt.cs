@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Rendering;
 
 namespace VelloranStage.UI;
@@ -13,7 +14,7 @@ public static class TipArt
     public const int Width = 480;
     public const int Height = 200;
 
-    private static readonly Dictionary<TipPicture, Texture> painted = [];
+    private static readonly BuiltOnce<TipPicture, Texture> painted = new();
 
     private static readonly Color skyTop = Color.FromHex("1B2440");
     private static readonly Color skyLow = Color.FromHex("C8705A");
@@ -28,15 +29,7 @@ public static class TipArt
     private static readonly Color cream = Color.FromHex("F3E6C8");
     private static readonly Color red = Color.FromHex("B8323A");
 
-    public static Texture Of(TipPicture picture)
-    {
-        if (!painted.TryGetValue(picture, out var texture))
-        {
-            texture = Paint(picture);
-            painted[picture] = texture;
-        }
-        return texture;
-    }
+    public static Texture Of(TipPicture picture) => painted.Get(picture, Paint);
 
     /// <summary>The pictures' dusk landscape alone, at any size (the splash screen's backdrop).</summary>
     public static Texture Landscape(string name, int width, int height, int seed)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AnimalRig;
+using Quillbeck;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Scenes;
@@ -18,7 +19,7 @@ public static class AttackVisuals
 {
     public const string Folder = "Attacks";
 
-    private static readonly Dictionary<(string, AttackElement), Mesh> meshes = [];
+    private static readonly BuiltOnce<(string, AttackElement), Mesh> meshes = new();
 
     public static void Register(ResourceRegistry resources)
     {
@@ -124,15 +125,7 @@ public static class AttackVisuals
         soft.SceneObject.AddComponent<FireBreath>();
     }
 
-    private static Mesh Cached(string shape, AttackElement element, Func<Mesh> build)
-    {
-        if (!meshes.TryGetValue((shape, element), out var mesh))
-        {
-            mesh = build();
-            meshes[(shape, element)] = mesh;
-        }
-        return mesh;
-    }
+    private static Mesh Cached(string shape, AttackElement element, Func<Mesh> build) => meshes.Get((shape, element), _ => build());
 
     private static void Shape(SceneObject root, string name, Mesh mesh, Color tint, Shading shading, Vector3 at, Quaternion? rotation = null)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Scenes;
@@ -16,7 +17,7 @@ public static class ModifierEffects
 {
     public const string Folder = "ModifierEffects";
 
-    private static readonly Dictionary<(string Template, int Piece), Mesh> meshes = [];
+    private static readonly BuiltOnce<(string Template, int Piece), Mesh> meshes = new();
 
     public static IReadOnlyList<ModifierLook> All { get; } =
     [
@@ -114,11 +115,7 @@ public static class ModifierEffects
     private static void Piece(SceneObject shapes, Func<Mesh> build, Vector3 at, Shading shading, Quaternion? rotation = null)
     {
         var key = (shapes.Parent!.Name, shapes.Children.Count);
-        if (!meshes.TryGetValue(key, out var mesh))
-        {
-            mesh = build();
-            meshes[key] = mesh;
-        }
+        var mesh = meshes.Get(key, _ => build());
         var piece = shapes.CreateChild(mesh.Name);
         piece.Transform.LocalPosition = at;
         piece.Transform.LocalRotation = rotation ?? Quaternion.Identity;

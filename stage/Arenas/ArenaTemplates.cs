@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Scenes;
@@ -24,7 +25,7 @@ public static class ArenaTemplates
     private const int GroundCells = 28;
     private const float FlatRadius = 9f;
 
-    private static readonly Dictionary<string, Mesh> grounds = new(StringComparer.Ordinal);
+    private static readonly BuiltOnce<string, Mesh> grounds = new(StringComparer.Ordinal);
 
     public static void Register(ResourceRegistry resources)
     {
@@ -53,12 +54,8 @@ public static class ArenaTemplates
         root.CreateChild(Arena.CameraTargetName).Transform.LocalPosition = new Vector3(0, 1.2f, 0);
 
         var style = ArenaStyle.Of(biome.BiomeType);
-        if (!grounds.TryGetValue(biome.ArenaName, out var ground))
-        {
-            ground = HeightGrid.Build(biome.ArenaName + " Ground", new Vector2(-GroundSize / 2, -GroundSize / 2), GroundSize, GroundCells,
-                (x, z) => style.Height(x, z, FlatRadius), height => biome.Gradient.Evaluate(Math.Clamp(0.25f + height / (style.Hills + 1f) * 0.7f, 0, 1)));
-            grounds[biome.ArenaName] = ground;
-        }
+        var ground = grounds.Get(biome.ArenaName, name => HeightGrid.Build(name + " Ground", new Vector2(-GroundSize / 2, -GroundSize / 2), GroundSize, GroundCells,
+            (x, z) => style.Height(x, z, FlatRadius), height => biome.Gradient.Evaluate(Math.Clamp(0.25f + height / (style.Hills + 1f) * 0.7f, 0, 1))));
         root.CreateChild("Ground").AddComponent<MeshRenderer>().Mesh = ground;
         if (style.Liquid is { } liquid)
         {

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
 using Quillbeck.Engine.Scenes;
@@ -45,8 +45,7 @@ public static class ItemDisplays
         (GemName, () => Crystal("FF6A8A", "B01A3A", 0.38f, 0.7f)),
     ];
 
-    // Scenes in parallel (tests) build the same displays: one mesh each, made by whichever asks first.
-    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> meshes = new(StringComparer.Ordinal);
+    private static readonly BuiltOnce<string, Mesh> meshes = new(StringComparer.Ordinal);
 
     public static IEnumerable<string> Templates => all.Select(entry => entry.Template);
 
@@ -64,7 +63,7 @@ public static class ItemDisplays
 
     private static SceneObject Display(string template, Func<Mesh> build)
     {
-        var mesh = meshes.GetOrAdd(template, _ => new Lazy<Mesh>(build)).Value;
+        var mesh = meshes.Get(template, _ => build());
         var display = new SceneObject(template);
         display.AddComponent<MeshRenderer>().Mesh = mesh;
         return display;

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
@@ -18,8 +18,7 @@ public static class PlaceTemplates
 {
     public const string Folder = "Places";
 
-    // Scenes in parallel (tests) build the same looks: one mesh per look, made by whichever asks first.
-    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> meshes = new(StringComparer.Ordinal);
+    private static readonly BuiltOnce<string, Mesh> meshes = new(StringComparer.Ordinal);
 
     /// <summary>Registers every place template that is not registered yet.</summary>
     public static void Register(ResourceRegistry resources)
@@ -36,7 +35,7 @@ public static class PlaceTemplates
 
     private static SceneObject Build(string kind)
     {
-        var mesh = meshes.GetOrAdd(kind, look => new Lazy<Mesh>(() => PlaceMeshes.Build(look))).Value;
+        var mesh = meshes.Get(kind, PlaceMeshes.Build);
         var look = new SceneObject(kind);
         look.AddComponent<MeshRenderer>().Mesh = mesh;
         var bounds = mesh.Bounds;

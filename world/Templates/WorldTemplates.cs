@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Resources;
@@ -21,7 +22,7 @@ public static class WorldTemplates
     public const string SceneryFolder = "Scenery";
 
     private static readonly Lazy<Mesh> ringMesh = new(() => MeshPrimitives.Cylinder(1.2f, 1.2f, 0.08f, new Color(0.25f, 0.05f, 0.35f), 10));
-    private static readonly Dictionary<string, Mesh> sceneryMeshes = new(StringComparer.Ordinal);
+    private static readonly BuiltOnce<string, Mesh> sceneryMeshes = new(StringComparer.Ordinal);
 
     /// <summary>Registers every world template that is not registered yet.</summary>
     public static void Register(ResourceRegistry resources)
@@ -66,11 +67,7 @@ public static class WorldTemplates
 
     private static SceneObject BuildScenery(string kind)
     {
-        if (!sceneryMeshes.TryGetValue(kind, out var mesh))
-        {
-            mesh = SceneryMeshes.Build(kind);
-            sceneryMeshes[kind] = mesh;
-        }
+        var mesh = sceneryMeshes.Get(kind, SceneryMeshes.Build);
         var scenery = new SceneObject(kind);
         scenery.AddComponent<MeshRenderer>().Mesh = mesh;
         // A trunk-sized block: placement keeps copies apart and creatures bump into it.

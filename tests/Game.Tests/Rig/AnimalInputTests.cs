@@ -97,15 +97,22 @@ public sealed class AnimalInputTests : IDisposable
     }
 
     [Fact]
-    public void TheWheelAndTheRightStickTurnTheCreature()
+    public void TheWheelAndTheRightStickSwingTheCameraRoundTheCreatureWhichThenGoesTheWayItLooks()
     {
         rig.Script.Enqueue(new InputFrame { MouseWheel = 2 });
         rig.Host.RunFrames(2);
-        Assert.Equal(2 * rig.Input.WheelTurnDegrees, MathF.Atan2(rig.Creature.Transform.Forward.X, rig.Creature.Transform.Forward.Z) * 180 / MathF.PI, 0.1f);
+        Assert.Equal(2 * rig.Input.WheelTurnDegrees, rig.Follower.ViewHeading, 0.1f);
 
         rig.Script.Enqueue(new InputFrame { GamepadRightStick = new Vector2(-1, 0) }, 30);
         rig.Host.RunFrames(31);
         var expected = 2 * rig.Input.WheelTurnDegrees - rig.Movement.LookTurnSpeed * 0.5f;
-        Assert.Equal(expected, MathF.Atan2(rig.Creature.Transform.Forward.X, rig.Creature.Transform.Forward.Z) * 180 / MathF.PI, 0.5f);
+        Assert.Equal(expected, rig.Follower.ViewHeading, 0.5f);
+        rig.Run(1f);
+        Assert.Equal(expected, rig.Follower.ViewHeading, 0.5f);
+        Assert.Equal(0f, MathF.Atan2(rig.Creature.Transform.Forward.X, rig.Creature.Transform.Forward.Z), 0.01f);
+
+        rig.Hold(1f, InputFrame.Holding(Key.W));
+        var went = rig.Movement.Mover.Velocity;
+        Assert.Equal(expected, MathF.Atan2(went.X, went.Z) * 180 / MathF.PI, 3f);
     }
 }

@@ -18,7 +18,7 @@ public class AnimalMovementTests
         Assert.InRange(rig.Movement.Speed, 0.1f, rig.Movement.Mover.WalkSpeed * 0.5f);
         rig.Hold(1f, InputFrame.Holding(Key.W));
         Assert.Equal(rig.Movement.Mover.WalkSpeed, rig.Movement.Speed, 0.01f);
-        Assert.InRange(rig.Position.Z, 4f, 5.5f);
+        Assert.InRange(rig.Position.Z, rig.Movement.Mover.WalkSpeed * 0.8f, rig.Movement.Mover.WalkSpeed * 1.1f);
         Assert.Equal(0f, rig.Position.X, 0.01f);
 
         rig.Hold(0.1f, InputFrame.Holding(Key.D));

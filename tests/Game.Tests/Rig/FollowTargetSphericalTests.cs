@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Physics;
+using Quillbeck.Engine.Rendering;
 using QuillbeckStage;
 
 namespace Velloran.Game.Tests.Rig;
@@ -26,18 +27,30 @@ public class FollowTargetSphericalTests
     }
 
     [Fact]
-    public void SceneryBetweenTheCameraAndTheTargetIsHiddenForAMoment()
+    public void SceneryBetweenTheCameraAndTheTargetIsHiddenForAMomentYetStaysSolid()
     {
         var rig = new RigFixture();
         var tree = rig.Host.ActiveScene.CreateObject("tree");
-        tree.AddComponent<BoxCollider>().Size = new Vector3(1, 10, 1);
+        var trunk = tree.AddComponent<BoxCollider>();
+        (trunk.Size, trunk.Center) = (new Vector3(1, 10, 1), new Vector3(0, 5, 0));
+        var look = tree.CreateChild("Look").AddComponent<MeshRenderer>();
         tree.AddComponent<CameraHideTarget>();
         tree.Transform.Position = new Vector3(0, 0, -4);
         rig.Run(0.5f);
-        Assert.False(tree.ActiveSelf);
+        Assert.False(look.Enabled);
+
+        // Backing into it: it stays hidden the whole time and the creature stops at its trunk.
+        var everShown = false;
+        for (var i = 0; i < 120; i++)
+        {
+            rig.Hold(1f / 60f, InputFrame.Holding(Key.S));
+            everShown |= look.Enabled;
+        }
+        Assert.False(everShown);
+        Assert.True(rig.Position.Z > -4f + 0.5f, $"backed through the trunk to z {rig.Position.Z}");
 
         tree.Transform.Position = new Vector3(30, 0, 30);
         rig.Run(0.12f);
-        Assert.True(tree.ActiveSelf);
+        Assert.True(look.Enabled);
     }
 }

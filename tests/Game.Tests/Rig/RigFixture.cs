@@ -6,16 +6,17 @@ using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 using QuillbeckStage;
+using VelloranStage;
 
 namespace Velloran.Game.Tests.Rig;
 
 /// <summary>
-/// A creature with the rig's movement and input on ground given by a height function, with a main
-/// camera following it from behind; input is scripted.
+/// A creature with the rig's movement and input on ground given by a height function, with the
+/// game's main camera following it from behind; input is scripted.
 /// </summary>
 public sealed class RigFixture
 {
-    public const int TerrainLayer = 8;
+    public const int TerrainLayer = QuillbeckStage.LevelGenerator.TerrainTile.TerrainLayer;
 
     public RigFixture(Func<float, float, float>? ground = null, float size = 200f)
     {
@@ -29,22 +30,12 @@ public sealed class RigFixture
         Creature.AddComponent<RigidBody>();
         Creature.AddComponent<CapsuleCollider>().Center = new Vector3(0, 0.75f, 0);
         Movement = Creature.AddComponent<AnimalMovement>();
+        CreatureRigging.SetDragonPace(Movement.Mover);
         Input = Creature.AddComponent<AnimalInput>();
 
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Quillbeck.Engine.Rendering.Camera.MainCameraTag;
-        cameraObject.AddComponent<Quillbeck.Engine.Rendering.Camera>();
-        Follower = cameraObject.AddComponent<FollowTargetSpherical>();
-        Follower.DetermineOffsetAtStartup = false;
-        Follower.OffsetFromTarget = new Vector3(0, 4, -9);
-        Follower.LookOffset = new Vector3(0, 1.5f, 0);
-        Follower.MaxDistance = 14;
-        Follower.MovementRate = 4;
-        Follower.IsFollowingSpherical = Follower.IsAlwaysBehindTarget = Follower.IsYLockedInSpherical = Follower.IsHidingObjectsBlockingTarget = true;
-        Follower.GroundLayers = 1 << TerrainLayer;
-        Follower.Target = Creature;
-        cameraObject.Transform.Position = Creature.Transform.Position + Follower.OffsetFromTarget;
-        cameraObject.Transform.LookAt(Creature.Transform.Position);
+        var cameraObject = WorldSetup.CreateMainCamera(scene).SceneObject;
+        Follower = cameraObject.GetComponent<FollowTargetSpherical>()!;
+        cameraObject.GetComponent<GameCamera>()!.SetupForExploring(Creature, isMovingToPositionInstantly: true);
         Camera = cameraObject;
     }
 
