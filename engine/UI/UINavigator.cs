@@ -131,21 +131,33 @@ internal sealed class UINavigator(UISystem ui)
     }
 
     /// <summary>
-    /// The closest selectable whose centre lies beyond this one's edge that way, preferring those in
-    /// line: the gap across the direction between the two rectangles (none when they overlap, as in
-    /// one row) counts twice.
+    /// The closest selectable that way, by kind first: a control inside this one (a card's small
+    /// button) when that is the way it lies from this one's centre, measured against this one's size
+    /// (a button at a card's top is entered with up, one at a row's right end with right); then those
+    /// wholly beyond this one's edge (a row-mate, the row below); only when there are none, one that
+    /// overlaps it across the direction (the card around a small button). Within a kind, distance
+    /// is how far the other's centre lies ahead, from this one's edge, or from its centre when the two
+    /// overlap; the gap across the direction between the rectangles counts twice, preferring those in
+    /// line. A control inside another is reached through the outer one.
     /// </summary>
     private static UISelectable? Nearest(UISelectable from, Vector2 direction, List<UISelectable> candidates)
     {
         var origin = RectOf(from);
         UISelectable? best = null;
+        var bestKind = int.MaxValue;
         var bestScore = float.MaxValue;
         foreach (var candidate in candidates)
         {
+            if (ReferenceEquals(candidate, from))
+            {
+                continue;
+            }
             var rect = RectOf(candidate);
-            var edge = origin.Center + origin.Size / 2 * direction;
-            var ahead = Vector2.Dot(rect.Center - edge, direction);
-            if (ReferenceEquals(candidate, from) || ahead <= 0f)
+            var overlaps = rect.X < origin.Right && rect.Right > origin.X && rect.Y < origin.Bottom && rect.Bottom > origin.Y;
+            var kind = IsEnteredThatWay(origin, rect, direction) ? 0 : GapAhead(origin, rect, direction) >= 0f ? 1 : 2;
+            var reference = overlaps ? origin.Center : origin.Center + origin.Size / 2 * direction;
+            var ahead = Vector2.Dot(rect.Center - reference, direction);
+            if (ahead <= 0f || kind > bestKind)
             {
                 continue;
             }
@@ -153,14 +165,35 @@ internal sealed class UINavigator(UISystem ui)
                 ? Math.Max(0, Math.Max(rect.Y - origin.Bottom, origin.Y - rect.Bottom))
                 : Math.Max(0, Math.Max(rect.X - origin.Right, origin.X - rect.Right));
             var score = ahead + 2f * gap;
-            if (score < bestScore)
+            if (kind < bestKind || score < bestScore)
             {
-                bestScore = score;
                 best = candidate;
+                bestKind = kind;
+                bestScore = score;
             }
         }
-        return best;
+        // Candidates come parents first, so the first holding it is the outermost.
+        return best is null ? null : candidates.FirstOrDefault(outer => !ReferenceEquals(outer, best)
+            && best.SceneObject.IsAtOrBelow(outer.SceneObject) && !from.SceneObject.IsAtOrBelow(outer.SceneObject)) ?? best;
     }
+
+    /// <summary>Whether <paramref name="rect"/> lies inside <paramref name="origin"/>, off its centre mostly that way.</summary>
+    private static bool IsEnteredThatWay(Rect origin, Rect rect, Vector2 direction)
+    {
+        if (rect.X < origin.X || rect.Right > origin.Right || rect.Y < origin.Y || rect.Bottom > origin.Bottom || origin.Width <= 0 || origin.Height <= 0)
+        {
+            return false;
+        }
+        var offset = (rect.Center - origin.Center) / (origin.Size / 2);
+        return Math.Abs(offset.X) >= Math.Abs(offset.Y) ? direction.X != 0 && Math.Sign(offset.X) == Math.Sign(direction.X) : direction.Y != 0 && Math.Sign(offset.Y) == Math.Sign(direction.Y);
+    }
+
+    /// <summary>How far the near edge of <paramref name="rect"/> lies past the far edge of <paramref name="origin"/> that way.</summary>
+    private static float GapAhead(Rect origin, Rect rect, Vector2 direction) =>
+        direction.X > 0 ? rect.X - origin.Right
+        : direction.X < 0 ? origin.X - rect.Right
+        : direction.Y > 0 ? rect.Y - origin.Bottom
+        : origin.Y - rect.Bottom;
 
     private static Rect RectOf(UISelectable selectable) => selectable.GetComponent<UIRect>()?.ScreenRect ?? default;
 

@@ -55,6 +55,37 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void ARowMateComesBeforeAWideControlBelowAndAControlInsideAnotherIsEnteredTheWayItLiesAndLeftBackToIt()
+    {
+        ui.Build(_ =>
+        {
+            var panel = UIWidgets.Panel<GridPanel>(ui.Root, "Panel", width: 420);
+            var row = UIWidgets.HorizontalStack(panel.SceneObject, "Row");
+            foreach (var name in new[] { "Prior", "Next" })
+            {
+                var half = UIWidgets.Button(row.SceneObject, name, name).GetComponent<UIRect>()!;
+                half.SizeDelta = new Vector2(0, UITheme.Default.ButtonHeight);
+                half.Flexible = 1;
+            }
+            UIWidgets.Button(panel.SceneObject, "Wide", "Wide");
+            var card = UIWidgets.Button(panel.SceneObject, "Card", "Card");
+            card.GetComponent<UIRect>()!.SizeDelta = new Vector2(0, 160);
+            UIWidgets.Button(card.SceneObject, "Info", "i").GetComponent<UIRect>()!.Anchor(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(40, 40));
+            panel.Show();
+            return panel;
+        });
+        var visited = new List<string?> { ui.Focused };
+
+        foreach (var move in new[] { Key.Right, Key.Down, Key.Down, Key.Right, Key.Down, Key.Right, Key.Up })
+        {
+            ui.PressKey(move);
+            visited.Add(ui.Focused);
+        }
+
+        Assert.Equal(["Prior", "Next", "Wide", "Card", "Info", "Card", "Info", "Wide"], visited);
+    }
+
+    [Fact]
     public void LeftAndRightStepASelectedSliderAndMovingDownAListScrollsTheFocusIntoView()
     {
         ui.Build(_ => Build());

@@ -7,37 +7,6 @@ namespace Velloran.Tests.UI;
 
 public class PanelsOnScreenTests
 {
-    private const string LongLine = "Draoithe looks you over and nods slowly: a fine young dragon, but the valley behind the village will test every wing beat you have learned so far.";
-
-    /// <summary>How panels that want something to show are opened; the others open with their plain Show.</summary>
-    private static void Open(UIPanel panel, GameScene game)
-    {
-        switch (panel)
-        {
-            case ShoppingPanel shop:
-                shop.Show(isItemShop: false, idToHighlight: null, isHighlightingFirstGrowth: false, onShoppingCompleted: null);
-                break;
-            case ChatPanel chat:
-                chat.Show([LongLine, "Go on."], onClick: null, forceShow: true);
-                break;
-            case CreatureInfoPanel sheet:
-                sheet.Show(game.Creature);
-                break;
-            case WhileAwayPanel away:
-                away.Show([LongLine, "Training finished: Speed +1", "Growth finished: now an adult"]);
-                break;
-            case KeyCapturePanel capture:
-                capture.AskForKey("Climb", _ => { });
-                break;
-            case ConfirmationPanel question:
-                question.Ask(LongLine, "Restore", () => { });
-                break;
-            default:
-                panel.Show();
-                break;
-        }
-    }
-
     [Theory]
     [InlineData(1280, 720, 0.75f)]
     [InlineData(1280, 720, 1.5f)]
@@ -63,11 +32,10 @@ public class PanelsOnScreenTests
         }
         Look("the explore display");
 
-        // Every panel of the scene, those built switched off too.
-        var panels = game.Host.ActiveScene.RootObjects.SelectMany(root => root.GetComponentsInChildren<UIPanel>(includeInactive: true)).ToList();
+        var panels = GamePanels.Of(game);
         foreach (var panel in panels)
         {
-            Open(panel, game);
+            GamePanels.Open(panel, game);
             game.Run(0.5f);
             if (panel is SettingsPanel settings)
             {
