@@ -22,9 +22,10 @@ public class PanelNavigationTests
 
     /// <summary>
     /// Panels that are not left with back: the starting dragon must be chosen, the tip card goes by
-    /// itself, and the shade behind the menu goes with the menu.
+    /// itself, the shade behind the menu goes with the menu, and the battle's display stays for the
+    /// battle (fleeing is its own button).
     /// </summary>
-    private static bool StaysOnBack(UIPanel panel) => panel is CreatureSelectionPanel or TipCard or MainMenuBackground;
+    private static bool StaysOnBack(UIPanel panel) => panel is CreatureSelectionPanel or TipCard or MainMenuBackground or CombatHUD;
 
     [Theory]
     [MemberData(nameof(DeviceNames))]
