@@ -64,8 +64,12 @@ public sealed class BattleSimulator : ICombatEventHandler
     {
         Attack? strongest = null;
         var strongestDamage = float.MinValue;
-        foreach (var attack in attacker.AvailableAttacks)
+        foreach (var attack in attacker.Attacks)
         {
+            if (!attack.IsCharged)
+            {
+                continue;
+            }
             var damage = (attack.MinDamage + attack.MaxDamage) * 0.5f
                 * attacker.GetAttackDamageModiferForType(attack.Type)
                 * attacker.GetAttackBonusAgainstOpponent(target)

@@ -212,25 +212,27 @@ public class Combat
         };
     }
 
+    // Whole texts, not put together each battle.
     private void AnnounceFirstAttacker()
     {
-        var announcement = (IsPlayerFirstAttacker ? "Your dragon" : "Opponent") + " attacks first";
-        switch (FirstAttackReason)
+        const string player = "Your dragon attacks first";
+        const string opponent = "Opponent attacks first";
+        CombatAnnoucement = (IsPlayerFirstAttacker, FirstAttackReason) switch
         {
-            case FirstAttackReason.Skill:
-                announcement += " using skill!";
-                break;
-            case FirstAttackReason.Speed:
-                announcement += " using speed!";
-                break;
-            case FirstAttackReason.Luck:
-                announcement += " by luck!";
-                break;
-            default:
-                SharedLogger.LogError("Uknonwn first atack reason:" + FirstAttackReason);
-                break;
-        }
-        CombatAnnoucement = announcement;
+            (true, FirstAttackReason.Skill) => player + " using skill!",
+            (true, FirstAttackReason.Speed) => player + " using speed!",
+            (true, FirstAttackReason.Luck) => player + " by luck!",
+            (false, FirstAttackReason.Skill) => opponent + " using skill!",
+            (false, FirstAttackReason.Speed) => opponent + " using speed!",
+            (false, FirstAttackReason.Luck) => opponent + " by luck!",
+            _ => UnknownFirstAttackReason(IsPlayerFirstAttacker ? player : opponent),
+        };
+    }
+
+    private string UnknownFirstAttackReason(string announcement)
+    {
+        SharedLogger.LogError("Uknonwn first atack reason:" + FirstAttackReason);
+        return announcement;
     }
 
     /// <summary>Resolves the turn's attack once its build-up has been shown.</summary>
@@ -260,10 +262,13 @@ public class Combat
             ApplyAttackResults(AttackResult.CreateMiss());
             return;
         }
-        combatEventHandler?.LogCombatAction("attack", AttackBeingPerformed.Type.ToString());
+        combatEventHandler?.LogCombatAction("attack", AttackTypeName(AttackBeingPerformed.Type));
         var result = Attacker.AttemptAttackOnOpponent(AttackTarget, AttackBeingPerformed);
         combatEventHandler?.RenderAttack(result);
     }
+
+    // The enum's own ToString boxes the value on every attack.
+    private static string AttackTypeName(AttackType type) => Enum.GetName(type) ?? type.ToString();
 
     /// <summary>Applies the outcome of the turn: the battle ends when the target is down.</summary>
     public void ApplyAttackResults(AttackResult attackResult)

@@ -18,7 +18,7 @@ public sealed partial class Creature
     /// </summary>
     public Attack? GetNextAttack()
     {
-        if (DifficultyLevelIndex <= 0 || AvailableAttacks.Count == 0)
+        if (DifficultyLevelIndex <= 0 || CountChargedAttacks(false) == 0)
         {
             // With nothing charged the opponent falls back to its first attack, as level 0 always does.
             return Attacks.FirstOrDefault();
@@ -43,24 +43,53 @@ public sealed partial class Creature
     /// <summary>A uniformly drawn charged attack, or none when nothing is charged.</summary>
     public Attack? SelectRandomAttack()
     {
-        var available = AvailableAttacks;
-        return available.Count == 0 ? null : available[Random.Next(0, available.Count)];
+        var count = CountChargedAttacks(false);
+        return count == 0 ? null : GetChargedAttack(Random.Next(0, count), false);
     }
 
     /// <summary>A uniformly drawn charged attack that carries durational modifiers, or none.</summary>
     public Attack? SelectRandomDurationalAttack()
     {
-        var durational = AvailableAttacks.Where(attack => attack.HasDurationalModifiers).ToList();
-        return durational.Count == 0 ? null : durational[Random.Next(0, durational.Count)];
+        var count = CountChargedAttacks(true);
+        return count == 0 ? null : GetChargedAttack(Random.Next(0, count), true);
     }
+
+    // Counted and picked in place: an opponent chooses every turn, and a list of the choices each time is garbage.
+    private int CountChargedAttacks(bool withDurationalModifiersOnly)
+    {
+        var count = 0;
+        foreach (var attack in Attacks)
+        {
+            if (IsChoice(attack, withDurationalModifiersOnly))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    private Attack GetChargedAttack(int index, bool withDurationalModifiersOnly)
+    {
+        foreach (var attack in Attacks)
+        {
+            if (IsChoice(attack, withDurationalModifiersOnly) && index-- == 0)
+            {
+                return attack;
+            }
+        }
+        throw new ArgumentOutOfRangeException(nameof(index));
+    }
+
+    private static bool IsChoice(Attack attack, bool withDurationalModifiersOnly) =>
+        attack.IsCharged && (!withDurationalModifiersOnly || attack.HasDurationalModifiers);
 
     /// <summary>The charged attack with the highest maximum damage; on ties the later one.</summary>
     private Attack? GetStrongestAvailableAttack()
     {
         Attack? best = null;
-        foreach (var attack in AvailableAttacks)
+        foreach (var attack in Attacks)
         {
-            if (best == null || attack.MaxDamage >= best.MaxDamage)
+            if (attack.IsCharged && (best == null || attack.MaxDamage >= best.MaxDamage))
             {
                 best = attack;
             }

@@ -147,7 +147,11 @@ public sealed partial class Creature
     /// <summary>Start of this creature's turn: the modifiers that ran out are told goodbye and removed.</summary>
     public void RemoveExpiredModifiers()
     {
-        var expired = DurationalModifiers.Where(modifier => !modifier.IsActive).ToList();
+        if (DurationalModifiers.TrueForAll(static modifier => modifier.IsActive))
+        {
+            return;
+        }
+        var expired = DurationalModifiers.FindAll(static modifier => !modifier.IsActive);
         foreach (var modifier in expired)
         {
             creatureEventDispatcher.OnModifierDeactivated(modifier);

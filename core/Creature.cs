@@ -27,8 +27,10 @@ public sealed partial class Creature : IStatistics
     private float lastHealingAccumulator;
     private int difficultyLevelIndex;
     private CreatureSize size;
-    // The kind's statistics scaled by level and size, worked out once per level and size instead of on every read.
+    // The kind's statistics scaled by level and size, and the description naming both, worked out
+    // once per level and size instead of on every read.
     private ScaledStatistics? scaled;
+    private string? description;
 
     /// <summary>
     /// Builds a creature of the kind <paramref name="id"/>. Without a persistence record it has its
@@ -62,7 +64,7 @@ public sealed partial class Creature : IStatistics
             Health = MaxHealth;
             Stamina = 1f;
         }
-        Attacks = attacks ?? CreatureDefinition.Attacks.Select(attack => attack.Clone()).ToList();
+        Attacks = attacks ?? CopyAttacks(CreatureDefinition.Attacks);
         DurationalModifiers = durationalModifiers ?? [];
     }
 
@@ -107,7 +109,7 @@ public sealed partial class Creature : IStatistics
         private set
         {
             difficultyLevelIndex = value;
-            scaled = null;
+            (scaled, description) = (null, null);
         }
     }
 
@@ -117,7 +119,7 @@ public sealed partial class Creature : IStatistics
         private set
         {
             size = value;
-            scaled = null;
+            (scaled, description) = (null, null);
         }
     }
 
@@ -181,19 +183,7 @@ public sealed partial class Creature : IStatistics
     public string Template => DifficultyLevels.GetTemplate(this);
 
     /// <summary>The size word (unless normal), the level's word, then the kind's description.</summary>
-    public string Description
-    {
-        get
-        {
-            string text = Size == CreatureSize.Normal ? "" : Size + " ";
-            string prefix = DifficultyLevel.DescriptionPrefix;
-            if (!string.IsNullOrWhiteSpace(prefix))
-            {
-                text += prefix + " ";
-            }
-            return text + CreatureDefinition.Description;
-        }
-    }
+    public string Description => description ??= Describe();
 
     public string PlayerTag => "[PLAYER] " + Name + " - " + Description;
 
@@ -205,7 +195,20 @@ public sealed partial class Creature : IStatistics
     /// <summary>The charged attacks, in list order.</summary>
     public List<Attack> AvailableAttacks => Attacks.Where(attack => attack.IsCharged).ToList();
 
-    public bool IsParalyzed => DurationalModifiers.Any(modifier => modifier.IsActive && modifier.ModifierType == DurationalModifierType.Paralysis);
+    public bool IsParalyzed
+    {
+        get
+        {
+            foreach (var modifier in DurationalModifiers)
+            {
+                if (modifier.IsActive && modifier.ModifierType == DurationalModifierType.Paralysis)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     public float CriticalHitOdds => Luck * 0.01f;
 
@@ -309,6 +312,27 @@ public sealed partial class Creature : IStatistics
     public List<Item> GetItemDrops() => [.. CreatureDefinition.ItemDrops];
 
     public override string ToString() => InstanceId;
+
+    private string Describe()
+    {
+        string text = Size == CreatureSize.Normal ? "" : Size + " ";
+        string prefix = DifficultyLevel.DescriptionPrefix;
+        if (!string.IsNullOrWhiteSpace(prefix))
+        {
+            text += prefix + " ";
+        }
+        return text + CreatureDefinition.Description;
+    }
+
+    private static List<Attack> CopyAttacks(List<Attack> attacks)
+    {
+        var copies = new List<Attack>(attacks.Count);
+        foreach (var attack in attacks)
+        {
+            copies.Add(attack.Clone());
+        }
+        return copies;
+    }
 
     private ScaledStatistics Scaled => scaled ??= new ScaledStatistics(CreatureDefinition,
         // The table factors are short decimals (1.4, 0.75); their product in floats falls just short of

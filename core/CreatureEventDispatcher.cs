@@ -23,27 +23,64 @@ public sealed class CreatureEventDispatcher
         }
     }
 
-    public void OnAttacked(Creature attacker, AttackResult attackResult) => Tell(each => each.OnAttacked(attacker, attackResult));
-
-    public void OnModifierActivated(DurationalModifier modifier) => Tell(each => each.OnModifierActivated(modifier));
-
-    public void OnModifierDeactivated(DurationalModifier modifier) => Tell(each => each.OnModifierDeactivated(modifier));
-
-    public void OnWin() => Tell(each => each.OnWin());
-
-    public void OnLose() => Tell(each => each.OnLose());
-
-    public void OnCaptured() => Tell(each => each.OnCaptured());
-
-    public void OnDead() => Tell(each => each.OnDead());
-
-    // Delivers over a snapshot, so a listener that adds or removes listeners while being told
-    // changes the next delivery, not this one.
-    private void Tell(Action<ICreatureEventListener> deliver)
+    public void OnAttacked(Creature attacker, AttackResult attackResult)
     {
-        foreach (var listener in creatureEventListeners.ToArray())
+        foreach (var listener in Snapshot())
         {
-            deliver(listener);
+            listener.OnAttacked(attacker, attackResult);
         }
     }
+
+    public void OnModifierActivated(DurationalModifier modifier)
+    {
+        foreach (var listener in Snapshot())
+        {
+            listener.OnModifierActivated(modifier);
+        }
+    }
+
+    public void OnModifierDeactivated(DurationalModifier modifier)
+    {
+        foreach (var listener in Snapshot())
+        {
+            listener.OnModifierDeactivated(modifier);
+        }
+    }
+
+    public void OnWin()
+    {
+        foreach (var listener in Snapshot())
+        {
+            listener.OnWin();
+        }
+    }
+
+    public void OnLose()
+    {
+        foreach (var listener in Snapshot())
+        {
+            listener.OnLose();
+        }
+    }
+
+    public void OnCaptured()
+    {
+        foreach (var listener in Snapshot())
+        {
+            listener.OnCaptured();
+        }
+    }
+
+    public void OnDead()
+    {
+        foreach (var listener in Snapshot())
+        {
+            listener.OnDead();
+        }
+    }
+
+    // Delivers over a snapshot, so a listener that adds or removes listeners while being told
+    // changes the next delivery, not this one. A creature nobody listens to (every creature of a
+    // headless battle) copies nothing: the snapshot of no listeners is the shared empty array.
+    private ICreatureEventListener[] Snapshot() => creatureEventListeners.ToArray();
 }

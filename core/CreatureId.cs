@@ -11,6 +11,8 @@ namespace Velloran;
 [JsonConverter(typeof(CreatureIdJsonConverter))]
 public sealed class CreatureId : IEquatable<CreatureId>
 {
+    private string? idAsString;
+
     public CreatureId(string? idAsString)
     {
         var parts = idAsString?.Split('.') ?? [];
@@ -41,7 +43,7 @@ public sealed class CreatureId : IEquatable<CreatureId>
 
     public string? Genus { get; }
 
-    public string IdAsString => $"{Phylum}.{Class}.{Family}.{Genus}";
+    public string IdAsString => idAsString ??= $"{Phylum}.{Class}.{Family}.{Genus}";
 
     public override string ToString() => IdAsString;
 

@@ -40,8 +40,17 @@ public sealed class Encyclopedia
         record.RecordOutcome(outcome);
     }
 
-    public EncounterRecord? GetEncounterRecord(EncyclopediaId id) =>
-        encounterRecords.Find(record => Equals(record.EncyclopediaId, id));
+    public EncounterRecord? GetEncounterRecord(EncyclopediaId id)
+    {
+        foreach (var record in encounterRecords)
+        {
+            if (Equals(record.EncyclopediaId, id))
+            {
+                return record;
+            }
+        }
+        return null;
+    }
 
     public List<EncounterRecord> GetAllRecordsForCreature(CreatureId creatureId) =>
         encounterRecords.FindAll(record => Equals(record.EncyclopediaId?.CreatureId, creatureId));

@@ -42,6 +42,10 @@ public class GameData
 
     public List<CreatureDefinition> CreatureDefinitions { get; private set; } = [];
 
+    // Every battle builds its opponent by identifier; a scan of a few hundred kinds was a good part of a
+    // headless battle. The tables are set whole and never changed in place, so one index per set serves.
+    private Dictionary<CreatureId, CreatureDefinition>? definitionsById;
+
     public Player Player { get; private set; } = new();
 
     /// <summary>Every item, in table order; the shop filters by visibility.</summary>
@@ -55,13 +59,19 @@ public class GameData
 
     public void SetAttacks(List<Attack> attacks) => Attacks = attacks;
 
-    public void SetCreatureDefintions(List<CreatureDefinition> creatureDefinitions) => CreatureDefinitions = creatureDefinitions;
+    public void SetCreatureDefintions(List<CreatureDefinition> creatureDefinitions)
+    {
+        CreatureDefinitions = creatureDefinitions;
+        definitionsById = null;
+    }
 
     public void SetPlayer(Player player) => Player = player;
 
     public CreatureDefinition? GetCreatureDefintionFromId(CreatureId id, bool isReportingMissingIds)
     {
-        var definition = CreatureDefinitions.FirstOrDefault(candidate => candidate.Id == id);
+        definitionsById ??= IndexById(CreatureDefinitions);
+        // A record read from a damaged save can hand in no identifier at all.
+        var definition = id is null ? null : definitionsById.GetValueOrDefault(id);
         if (definition is null && isReportingMissingIds)
         {
             SharedLogger.LogError("CreatureDefinition not found:" + id);
@@ -69,9 +79,28 @@ public class GameData
         return definition;
     }
 
+    // The first definition of each identifier, as a scan in table order would find it.
+    private static Dictionary<CreatureId, CreatureDefinition> IndexById(List<CreatureDefinition> definitions)
+    {
+        var index = new Dictionary<CreatureId, CreatureDefinition>(definitions.Count);
+        foreach (var definition in definitions)
+        {
+            index.TryAdd(definition.Id, definition);
+        }
+        return index;
+    }
+
     public static Item? GetItemById(string id, bool isReportingMissingIds)
     {
-        var item = Items.FirstOrDefault(candidate => string.Equals(candidate.Id, id, StringComparison.Ordinal));
+        Item? item = null;
+        foreach (var candidate in Items)
+        {
+            if (string.Equals(candidate.Id, id, StringComparison.Ordinal))
+            {
+                item = candidate;
+                break;
+            }
+        }
         if (item is null && isReportingMissingIds)
         {
             SharedLogger.LogError("Item not found:" + id);

@@ -37,7 +37,21 @@ public sealed class QuestController
     /// Quests of the catalogue in progress or waiting for their reward. A saved state of a quest the
     /// catalogue does not know could never be met or rewarded, so it does not block new quests.
     /// </summary>
-    public List<string> ActiveQuests => questStates.Where(pair => IsActive(pair.Key, pair.Value)).Select(pair => pair.Key).ToList();
+    public List<string> ActiveQuests
+    {
+        get
+        {
+            var active = new List<string>();
+            foreach (var (id, state) in questStates)
+            {
+                if (IsActive(id, state))
+                {
+                    active.Add(id);
+                }
+            }
+            return active;
+        }
+    }
 
     public List<string> CompletedQuests =>
         questStates.Where(pair => pair.Value == QuestState.CompletedAndRewarded).Select(pair => pair.Key).ToList();
@@ -90,8 +104,14 @@ public sealed class QuestController
     /// </summary>
     public List<string> FindQuestsWithCriteriaJustMet(Player player, IEnumerable<Item>? itemsJustAwarded)
     {
+        // A snapshot: meeting a quest's criteria changes its state.
+        var active = ActiveQuests;
+        if (active.Count == 0)
+        {
+            return active;
+        }
         var items = itemsJustAwarded?.ToList();
-        return ActiveQuests.Where(id => IsCriteriaJustMet(player, items, id)).ToList();
+        return active.FindAll(id => IsCriteriaJustMet(player, items, id));
     }
 
     public bool IsCriteriaJustMet(Player player, IEnumerable<Item>? itemsJustAwarded, string id)

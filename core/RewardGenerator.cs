@@ -26,10 +26,14 @@ public class RewardGenerator
         var luckCurrency = new CurrencyContainer(luckCoins, CalculateLuckGems(player, opponent));
         var baseItems = GenerateBaseItems(opponent);
         var luckItems = GenerateLuckItems(player, opponent);
-        var quests = player.QuestController.FindQuestsWithCriteriaJustMet(player, baseItems)
-            .Select(Quests.FromId)
-            .OfType<Quest>()
-            .ToList();
+        var quests = new List<Quest>();
+        foreach (var id in player.QuestController.FindQuestsWithCriteriaJustMet(player, baseItems))
+        {
+            if (Quests.FromId(id) is { } quest)
+            {
+                quests.Add(quest);
+            }
+        }
         var message = "You defeated the " + opponent.Description + "!";
         return new RewardsPackage(message, baseCurrency, luckCurrency, baseItems, luckItems, quests);
     }
@@ -55,7 +59,7 @@ public class RewardGenerator
     public List<Item> GenerateBaseItems(Creature opponent)
     {
         var items = GenerateRandomItemDrops(opponent);
-        items.AddRange(opponent.GetItemDrops());
+        items.AddRange(opponent.CreatureDefinition.ItemDrops);
         return items;
     }
 

@@ -6,7 +6,8 @@ namespace Velloran;
 public static class SupportedSizes
 {
     private static readonly IReadOnlyList<CreatureSize> allSizes = Enum.GetValues<CreatureSize>();
+    private static readonly IReadOnlyList<CreatureSize> normalOnly = [CreatureSize.Normal];
 
     public static IReadOnlyList<CreatureSize> Sizes(CreaturePhylum phylum) =>
-        phylum is CreaturePhylum.Dragon or CreaturePhylum.Mammalia ? [CreatureSize.Normal] : allSizes;
+        phylum is CreaturePhylum.Dragon or CreaturePhylum.Mammalia ? normalOnly : allSizes;
 }

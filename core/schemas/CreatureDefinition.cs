@@ -10,6 +10,8 @@ public sealed class CreatureDefinition
 {
     private static readonly HashSet<string> evilGuardianNames = new(StringComparer.Ordinal) { "Chirrath", "Kyredryn", "Mydrag", "Olrag" };
 
+    private CreatureId? id;
+
     public CreatureDefinition(IReadOnlyList<string> words)
     {
         try
@@ -109,7 +111,8 @@ public sealed class CreatureDefinition
 
     public string? SocialType { get; }
 
-    public CreatureId Id => new(Phylum, Class, Family, Genus);
+    // Made once: battles compare and look kinds up by it many times a turn.
+    public CreatureId Id => id ??= new(Phylum, Class, Family, Genus);
 
     /// <summary>The final boss.</summary>
     public bool IsCenaros => Name == "Cenaros";
