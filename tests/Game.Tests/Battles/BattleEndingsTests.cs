@@ -92,7 +92,7 @@ public class BattleEndingsTests
         Assert.Equal((1, 1, 0), (record.Encounters, record.Victories, record.Defeats));
         AssertBackInTheWorld(battle);
         Assert.Equal(standing, battle.Game.PlayerObject!.Transform.Position);
-        Assert.Empty(log.Errors);
+        Assert.Empty(log.AllErrors);
     }
 
     [Fact]
