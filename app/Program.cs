@@ -85,7 +85,8 @@ public static class Program
                                     battles; --battle ID: a battle against that creature in the arena of
                                     the biome under the player (with --at), at level --level N (0 to 7),
                                     after --battle-turn N turns played by themselves, --rewards: won and
-                                    on to the rewards panel);
+                                    on to the rewards panel, --panel items, flee or log: the battle's
+                                    inventory, the flight prompt or the battle log on the player's turn);
                                   {GalleryScene.Name} {GalleryOptions.Usage}
 
         The {GalleryScene.Name} scene draws every creature kind at a level (--level N, 0 to 7, default 3);

@@ -19,7 +19,7 @@ public static class MainScene
 {
     public const string Name = "MainScene";
     public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|creatures|sheet|settings|items|encyclopedia|lobby]"
-        + " [--battle CREATURE_ID [--level N] [--battle-turn N] [--rewards]]";
+        + " [--battle CREATURE_ID [--level N] [--battle-turn N] [--rewards | --panel items|flee|log]]";
 
     /// <summary>The most turns --battle-turn plays, and the highest --level.</summary>
     public const int MostBattleTurns = 200;
@@ -29,6 +29,7 @@ public static class MainScene
     {
         var options = new MainSceneOptions();
         (string? Id, int Level, int Turns, bool Rewards) battle = (null, 0, 0, false);
+        string? panel = null;
         args = Places.PlaceArguments.Replace(args);
         for (var i = 0; i < args.Length; i++)
         {
@@ -53,9 +54,9 @@ public static class MainScene
                     options.Heading = WorldSetup.ParseNumber(args[i], args[++i], WorldSetup.WidestTurn);
                     break;
                 case "--panel" when i + 1 < args.Length:
-                    options.Panel = args[++i] is "chat" or "shop" or "map" or "creatures" or "sheet" or "settings" or "items" or "encyclopedia" or "lobby"
+                    panel = args[++i] is "chat" or "shop" or "map" or "creatures" or "sheet" or "settings" or "items" or "encyclopedia" or "lobby" or "flee" or "log"
                         ? args[i]
-                        : throw new ArgumentException($"--panel is chat, shop, map, creatures, sheet, settings, items, encyclopedia or lobby, not \"{args[i]}\"");
+                        : throw new ArgumentException($"--panel is chat, shop, map, creatures, sheet, settings, items, encyclopedia, lobby, flee or log, not \"{args[i]}\"");
                     break;
                 case "--battle" when i + 1 < args.Length:
                     battle.Id = args[++i].Split('.').Length == 4 ? args[i] : throw new ArgumentException($"--battle needs a creature identifier such as Dragon.Elemental.Fire.Fire, not \"{args[i]}\"");
@@ -75,10 +76,16 @@ public static class MainScene
                     throw new ArgumentException($"Unknown argument: {args[i]}");
             }
         }
-        if (battle.Id is null && (battle.Level > 0 || battle.Turns > 0 || battle.Rewards))
+        if (battle.Id is null && (battle.Level > 0 || battle.Turns > 0 || battle.Rewards || panel is "flee" or "log"))
         {
-            throw new ArgumentException("--level, --battle-turn and --rewards go with --battle CREATURE_ID");
+            throw new ArgumentException("--level, --battle-turn, --rewards and --panel flee or log go with --battle CREATURE_ID");
         }
+        if (battle.Id is not null && panel is not (null or "items" or "flee" or "log"))
+        {
+            throw new ArgumentException("In a battle --panel is items, flee or log");
+        }
+        // In a battle the panels are the battle's own.
+        options.Panel = battle.Id is null ? panel : null;
         return scene =>
         {
             Build(scene, options);
@@ -86,7 +93,7 @@ public static class MainScene
             {
                 scene.CreateObject("ScriptedBattle").AddComponent(new ScriptedBattle
                 {
-                    Opponent = new Velloran.CreatureId(opponent), Level = battle.Level, Turns = battle.Turns, ShowsRewards = battle.Rewards,
+                    Opponent = new Velloran.CreatureId(opponent), Level = battle.Level, Turns = battle.Turns, ShowsRewards = battle.Rewards, Panel = panel,
                 });
             }
         };

@@ -180,10 +180,10 @@ public sealed class CombatScene : Component, ICombatEventHandler
         var ground = arena.CreateChild(BattleGroundName);
         ground.Transform.LocalPosition = new Vector3(0, -BattleGroundSize.Y / 2, 0);
         ground.AddComponent<BoxCollider>().Size = BattleGroundSize;
-        var docks = arena.GetComponent<Arena>();
-        playerDock = docks?.PlayerDock ?? Child(arena, Arena.PlayerDockName, new Vector3(-ArenaTemplates.DockDistance, 0, 0)).Transform;
-        opponentDock = docks?.OpponentDock ?? Child(arena, Arena.OpponentDockName, new Vector3(ArenaTemplates.DockDistance, 0, 0)).Transform;
-        CameraTarget = docks?.CameraTarget?.SceneObject ?? Child(arena, Arena.CameraTargetName, new Vector3(0, 1.2f, 0));
+        Arena.AddMarks(arena);
+        playerDock = arena.Find(Arena.PlayerDockName)!.Transform;
+        opponentDock = arena.Find(Arena.OpponentDockName)!.Transform;
+        CameraTarget = arena.Find(Arena.CameraTargetName);
     }
 
     /// <summary>A developer key: the arena before this one, wrapping to the last.</summary>
@@ -509,12 +509,5 @@ public sealed class CombatScene : Component, ICombatEventHandler
         actor.SceneObject.SetParent(dock?.SceneObject, keepWorldPose: false);
         actor.Transform.LocalPosition = Vector3.Zero;
         actor.Transform.LocalEulerAngles = rotation;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var child = parent.CreateChild(name);
-        child.Transform.LocalPosition = localPosition;
-        return child;
     }
 }

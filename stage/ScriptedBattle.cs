@@ -9,8 +9,9 @@ namespace VelloranStage;
 /// <summary>
 /// A battle played by itself for a look at it (screenshots, benchmarks): once the player stands in
 /// the world it starts a battle against <see cref="Opponent"/>, plays <see cref="Turns"/> turns
-/// with every wait hurried (the player's creature using its attacks in turn), and with
-/// <see cref="ShowsRewards"/> then wins and continues to the rewards panel.
+/// with every wait hurried (the player's creature using its attacks in turn), then opens
+/// <see cref="Panel"/> on the player's turn, or with <see cref="ShowsRewards"/> wins and continues
+/// to the rewards panel.
 /// </summary>
 public sealed class ScriptedBattle : Component
 {
@@ -29,6 +30,11 @@ public sealed class ScriptedBattle : Component
     public int Turns { get; init; }
 
     public bool ShowsRewards { get; init; }
+
+    /// <summary>What to open once the turns are played: "items" (the battle's inventory), "flee" (the flight prompt) or "log" (the battle log).</summary>
+    public string? Panel { get; init; }
+
+    private bool isPanelOpened;
 
     public bool IsFinished => isFinished;
 
@@ -60,6 +66,11 @@ public sealed class ScriptedBattle : Component
             PlayTurn(scene, combat);
             return;
         }
+        if (Panel is not null && !isPanelOpened)
+        {
+            isPanelOpened = OpenPanel(scene, combat);
+            return;
+        }
         if (ShowsRewards && combat.IsInCombat)
         {
             combat.MakePlayerWinInstantly();
@@ -69,6 +80,43 @@ public sealed class ScriptedBattle : Component
             scene.ShowRewards();
         }
         isFinished = !ShowsRewards || UIRegistry.GetUIObject<RewardsPanel>() is { IsOpen: true } || !scene.SceneObject.ActiveSelf;
+    }
+
+    /// <summary>Opens the panel once the player may choose; false until then.</summary>
+    private bool OpenPanel(CombatScene scene, Combat combat)
+    {
+        if (Panel == "log")
+        {
+            scene.BattleLog?.Toggle();
+            return true;
+        }
+        // A battle over before the turns were played has no choice left to open a panel for.
+        if (scene.CombatHUD?.PlayerHUD is not { IsTakingChoice: true } playerHud)
+        {
+            return !combat.IsInCombat;
+        }
+        // The look needs something to show: a few crystals to choose from, the gems to flee; the
+        // buttons take them in from the next frame.
+        var player = combat.Player;
+        if (Panel == "items" && player.Items.Count == 0)
+        {
+            player.Items.AddRange(["basic_crystal", "basic_crystal", "power_crystal", "even_better_crystal"]);
+            return false;
+        }
+        if (Panel == "flee" && !player.CanAffordFleeing(combat.OpponentCreature))
+        {
+            player.AwardGems(combat.OpponentCreature.CostToFlee - player.Gems);
+            return false;
+        }
+        if (Panel == "items")
+        {
+            playerHud.PressItemButton();
+        }
+        else
+        {
+            playerHud.PressFleeButton();
+        }
+        return true;
     }
 
     private void PlayTurn(CombatScene scene, Combat combat)

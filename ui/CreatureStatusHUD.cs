@@ -203,15 +203,17 @@ public sealed class CreatureStatusHUD : Component
         if (cost != shownFleeCost)
         {
             shownFleeCost = cost;
-            SetText(fleeButtonText, string.Format("Flee!\n{0} gems", cost));
+            SetText(fleeButtonText, "Flee!\n" + Gems(cost));
         }
         var shortfall = Math.Max(0, cost - owner.Gems);
         if (shortfall != shownFleeShortfall)
         {
             shownFleeShortfall = shortfall;
-            SetText(FleeOddsText, shortfall == 0 ? "Sure to escape" : $"{shortfall} more gems needed");
+            SetText(FleeOddsText, shortfall == 0 ? "Sure to escape" : Gems(shortfall) + " more needed");
         }
     }
+
+    private static string Gems(int count) => count == 1 ? "1 gem" : $"{count} gems";
 
     /// <summary>Says which side's attacks count double, in a battle against another creature.</summary>
     private void ShowEdge(Creature shown)

@@ -17,6 +17,7 @@ public sealed class ItemCard : ShopCard
 {
     private Player? player;
     private bool showOddsOfSuccessPanel;
+    private bool showBuyPanel;
     private Action<ItemCard>? onClicked;
     private Action<bool, Item>? onPurchaseCompleted;
 
@@ -65,6 +66,7 @@ public sealed class ItemCard : ShopCard
         Item = item;
         this.player = player;
         this.showOddsOfSuccessPanel = showOddsOfSuccessPanel;
+        this.showBuyPanel = showBuyPanel;
         this.onClicked = onClicked;
         this.onPurchaseCompleted = onPurchaseCompleted;
         if (ClickButton is not null)
@@ -122,13 +124,14 @@ public sealed class ItemCard : ShopCard
         }
         SetText(NameText, Item.Name);
         SetText(DescriptionText, Item.Description);
-        SetText(CostText, Item.CostText);
+        // Outside the shop (the inventory, the rewards) a card says nothing of prices.
+        SetText(CostText, showBuyPanel ? Item.CostText : string.Empty);
         SetText(ValueText, "# owned: " + player.GetItemCount(Item.Id) + "\nID: " + Item.Id);
         var odds = showOddsOfSuccessPanel && player.ActiveCreature is { } attacker && Opponent is { } opponent
             ? string.Format("{0}% chance", Item.CalculateCaptureOdds(attacker, opponent))
             : string.Empty;
         SetText(OddsText, odds);
-        ShowBuyable(player.IsItemPurchaseable(Item), Refusal());
+        ShowBuyable(!showBuyPanel || player.IsItemPurchaseable(Item), showBuyPanel ? Refusal() : string.Empty);
     }
 
     /// <summary>What is missing to pay for the item, in the shop's words.</summary>

@@ -18,9 +18,6 @@ public static class ArenaTemplates
 {
     public const string Folder = "Arenas";
 
-    /// <summary>How far either side of the middle the combatants stand.</summary>
-    public const float DockDistance = 4.5f;
-
     private const float GroundSize = 64f;
     private const int GroundCells = 28;
     private const float FlatRadius = 9f;
@@ -49,9 +46,7 @@ public static class ArenaTemplates
     {
         var root = new SceneObject(biome.ArenaName);
         root.AddComponent<Arena>().EnvironmentSettings = biome.EnvironmentSettings;
-        root.CreateChild(Arena.PlayerDockName).Transform.LocalPosition = new Vector3(-DockDistance, 0, 0);
-        root.CreateChild(Arena.OpponentDockName).Transform.LocalPosition = new Vector3(DockDistance, 0, 0);
-        root.CreateChild(Arena.CameraTargetName).Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        Arena.AddMarks(root);
 
         var style = ArenaStyle.Of(biome.BiomeType);
         var ground = grounds.Get(biome.ArenaName, name => HeightGrid.Build(name + " Ground", new Vector2(-GroundSize / 2, -GroundSize / 2), GroundSize, GroundCells,

@@ -20,9 +20,7 @@ public static class StandInArena
         var root = parent.CreateChild(Name);
         var arena = root.AddComponent<Arena>();
         arena.EnvironmentSettings = new EnvironmentSettings { EnvironmentalLight = Color.FromHex("8A8F9C"), IsFogEnabled = true, FogColor = Color.FromHex("B8C8D8"), FogDensity = 0.02f };
-        root.CreateChild(Arena.PlayerDockName).Transform.LocalPosition = new Vector3(-ArenaTemplates.DockDistance, 0, 0);
-        root.CreateChild(Arena.OpponentDockName).Transform.LocalPosition = new Vector3(ArenaTemplates.DockDistance, 0, 0);
-        root.CreateChild(Arena.CameraTargetName).Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        Arena.AddMarks(root);
         var disc = root.CreateChild("Ground");
         disc.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
         disc.AddComponent<MeshRenderer>().Mesh = ground.Value;

@@ -18,6 +18,7 @@ public static class Program
         [ColdStartBenchmark.Name] = ColdStartBenchmark.Run,
         [ExploreBenchmark.Name] = ExploreBenchmark.Run,
         [SpawnViewBenchmark.Name] = SpawnViewBenchmark.Run,
+        [BattleSceneBenchmark.Name] = BattleSceneBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -13,7 +13,7 @@ namespace VelloranStage.UI;
 public sealed class BattleLog : Component
 {
     public const float Width = 380f;
-    public const float ListHeight = 330f;
+    public const float ListHeight = 300f;
 
     private readonly List<string> lines = [];
     // The list is laid out after the frame's updates: the end is scrolled to once it has been.
@@ -38,7 +38,7 @@ public sealed class BattleLog : Component
         toggle.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(16, 16), new Vector2(120, theme.ControlHeight));
 
         var box = UIWidgets.Box(root, "BattleLogBox", theme.PanelColor);
-        box.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0), new Vector2(-16, 140), new Vector2(Width, ListHeight + 2 * theme.Padding + 34));
+        box.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0), new Vector2(-16, 168), new Vector2(Width, ListHeight + 2 * theme.Padding + 34));
         var stack = box.SceneObject.AddComponent<UIVerticalStack>();
         stack.Padding = new UIPadding(theme.Padding);
         stack.Spacing = theme.Spacing / 2;

@@ -32,6 +32,9 @@ public sealed class CombatHUD : SlidingPanel
 
     public UIButton? ContinueButton { get; set; }
 
+    /// <summary>The keys that work now: the choice's, a turn's being shown, or the end's.</summary>
+    public UIText? KeysText { get; set; }
+
     public BattleLog? BattleLog { get; set; }
 
     /// <summary>Whether the display follows the battle every frame (off before a battle has started).</summary>
@@ -39,9 +42,9 @@ public sealed class CombatHUD : SlidingPanel
 
     public void AddContinueButtonClickAction(Action action) => ContinueButton?.OnClick.AddListener(action);
 
-    public void SetCombatText(string text) => SetText(CombatText, text);
+    public void SetCombatText(string text) => SetBoxedText(CombatText, text);
 
-    public void SetTurnsText(string text) => SetText(TurnsText, text);
+    public void SetTurnsText(string text) => SetBoxedText(TurnsText, text);
 
     public void SetDebugText(string text) => SetText(DebugText, text);
 
@@ -106,6 +109,10 @@ public sealed class CombatHUD : SlidingPanel
             shownDebug = debug;
             SetDebugText("Round " + debug.Round + " " + debug.State + "-" + debug.Player + "-" + debug.Opponent);
         }
+        SetText(KeysText, combat.IsCombatOver ? CombatHUDLayout.EndKeys
+            : Host.UI.TopPanel is { } top && top != this ? CombatHUDLayout.PanelKeys
+            : combat.State == CombatState.WaitingForAttackInput && combat.Attacker == playerCreature ? CombatHUDLayout.ChoiceKeys
+            : CombatHUDLayout.TurnKeys);
         // Once over, until the rewards panel comes up over the display.
         var isContinueShown = combat.IsCombatOver && (!IsOpen || Host.UI.TopPanel == this);
         if (ContinueButton is { } continueButton && continueButton.SceneObject.ActiveSelf != isContinueShown)
@@ -145,6 +152,16 @@ public sealed class CombatHUD : SlidingPanel
         if (input.WasKeyPressed(Key.F) || input.WasGamepadButtonPressed(GamepadButton.Y))
         {
             playerHud.PressFleeButton();
+        }
+    }
+
+    /// <summary>A text on a box of its own: the box shows only while the text says something.</summary>
+    private static void SetBoxedText(UIText? text, string value)
+    {
+        SetText(text, value);
+        if (text?.SceneObject.Parent is { } box && box.ActiveSelf != (value.Length > 0))
+        {
+            box.SetActive(value.Length > 0);
         }
     }
 

@@ -7,14 +7,18 @@ namespace VelloranStage.UI;
 
 /// <summary>
 /// Lays the battle display out on a canvas of 1280 x 720 units: the announcement and the speed
-/// bonus at the top in the middle, the opponent's status top right, the player's status bottom
-/// left with the attack buttons, the item and the flee buttons beside it, the continue button
-/// bottom middle, a line of keys at the bottom, and the battle log (closed) at the right.
+/// bonus at the top in the middle, each on a box, the opponent's status top right, the player's
+/// status bottom left with the attack buttons, the item and the flee buttons beside it, the
+/// continue button bottom middle, a line of the keys that work now at the bottom, and the battle
+/// log (closed) at the right.
 /// </summary>
 public static class CombatHUDLayout
 {
     public const int AttackButtonCount = 4;
-    public const string KeysHint = "1-4 or arrows and Enter: attack   I: items   F: flee   L: battle log   Space: hurry on";
+    public const string ChoiceKeys = "1-4 or arrows and Enter: attack   I: items   F: flee   L: battle log";
+    public const string TurnKeys = "Space or a click: hurry on   L: battle log";
+    public const string EndKeys = "Enter or Space: continue   L: battle log";
+    public const string PanelKeys = "Arrows: choose   Enter: select   Esc: back";
 
     public static readonly Color AdvantageColor = Color.FromHex("7CE07C");
     public static readonly Color DisadvantageColor = Color.FromHex("F0906A");
@@ -30,12 +34,8 @@ public static class CombatHUDLayout
         var hud = root.AddComponent<CombatHUD>();
         hud.SlideFrom = UISlide.None;
 
-        var announcement = UIWidgets.Box(root, "Announcement", Theme.PanelColor.WithAlpha(0.7f));
-        announcement.RaycastTarget = false;
-        announcement.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(540, 88), new Vector2(0.5f, 0));
-        hud.CombatText = UIWidgets.Label(announcement.SceneObject, "CombatText", "", Theme.HeadingFontSize, UIAlignment.Center);
-        hud.CombatText.GetComponent<UIRect>()!.Stretch(12, 4, 12, 4);
-        hud.TurnsText = Text(root, "TurnsText", Theme.BodyFontSize, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(520, 30), UIAlignment.Center);
+        hud.CombatText = BoxedText(root, "Announcement", "CombatText", Theme.HeadingFontSize, new Vector2(0, 16), new Vector2(540, 88));
+        hud.TurnsText = BoxedText(root, "SpeedBonus", "TurnsText", Theme.BodyFontSize, new Vector2(0, 110), new Vector2(320, 36));
         hud.TurnsText.Color = Theme.AccentColor;
         hud.DebugText = Text(root, "DebugText", Theme.SmallFontSize, Vector2.Zero, new Vector2(16, 64), new Vector2(360, 22), UIAlignment.Left);
         hud.DebugText.Color = Theme.MutedTextColor;
@@ -50,8 +50,9 @@ public static class CombatHUDLayout
         hud.ContinueButton.SceneObject.SetActive(false);
 
         var hint = Text(root, "KeysHint", Theme.SmallFontSize, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(1040, 24), UIAlignment.Center);
-        hint.Text = KeysHint;
+        hint.Text = ChoiceKeys;
         hint.Color = Theme.MutedTextColor;
+        hud.KeysText = hint;
 
         hud.BattleLog = BattleLog.Build(canvas);
         root.SetActive(false);
@@ -103,6 +104,18 @@ public static class CombatHUDLayout
         status.FleeOddsText = Text(side, "FleeOdds", Theme.SmallFontSize, Vector2.Zero, new Vector2(0, 2 * AttackButton.Height + Theme.Spacing + 2), new Vector2(170, 20), UIAlignment.Center);
         status.FleeOddsText.Color = Theme.MutedTextColor;
         controls.SetActive(false);
+    }
+
+    /// <summary>A text on a box of its own at the top in the middle; the box shows only while the text says something.</summary>
+    private static UIText BoxedText(SceneObject parent, string boxName, string name, float size, Vector2 position, Vector2 box)
+    {
+        var background = UIWidgets.Box(parent, boxName, Theme.PanelColor.WithAlpha(0.75f));
+        background.RaycastTarget = false;
+        background.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0), position, box, new Vector2(0.5f, 0));
+        var text = UIWidgets.Label(background.SceneObject, name, "", size, UIAlignment.Center);
+        text.GetComponent<UIRect>()!.Stretch(12, 4, 12, 4);
+        background.SceneObject.SetActive(false);
+        return text;
     }
 
     private static UIText Text(SceneObject parent, string name, float size, Vector2 anchor, Vector2 position, Vector2 box, UIAlignment alignment)

@@ -17,7 +17,7 @@ public static class CombatantOverlayTemplate
     public const string TextName = "FloatingText";
 
     /// <summary>Height of the floating text's line, in world units.</summary>
-    public const float TextHeight = 0.55f;
+    public const float TextHeight = 0.45f;
 
     public static void Register(ResourceRegistry resources)
     {

@@ -129,7 +129,7 @@ public class BattleEndingsTests
         var cost = battle.Combat.OpponentCreature.CostToFlee;
         var flee = battle.Panel<FleeConfirmPanel>();
         battle.RunUntilPlayersTurn();
-        Assert.Equal($"Flee!\n{cost} gems", battle.Hud.PlayerHUD!.fleeButtonText!.Text);
+        Assert.StartsWith($"Flee!\n{cost} gem", battle.Hud.PlayerHUD!.fleeButtonText!.Text, StringComparison.Ordinal);
 
         battle.Game.Tap(Key.F);
         Assert.Equal($"Fleeing will cost {cost} gems.\n\nAre you sure?", flee.FleeConfirmText!.Text);
