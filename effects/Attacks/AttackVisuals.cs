@@ -105,8 +105,8 @@ public static class AttackVisuals
         var particles = ElementParticles.Of(element);
         var stream = Emitter(root, ParticleBlend.Alpha, ParticleShape.Soft);
         stream.PlayOnStart = false;
-        (stream.EmissionRate, stream.Lifetime, stream.StartSpeed, stream.SpreadAngle, stream.Drag) = (55, 0.75f, 12f, 7f, 1.3f);
-        (stream.StartSize, stream.EndSize, stream.SizeJitter, stream.SpinSpeed) = (0.25f, 1.6f, 0.3f, 120);
+        (stream.EmissionRate, stream.Lifetime, stream.StartSpeed, stream.SpreadAngle, stream.Drag) = (50, 0.65f, 12f, 7f, 1.3f);
+        (stream.StartSize, stream.EndSize, stream.SizeJitter, stream.SpinSpeed) = (0.25f, 1.3f, 0.3f, 120);
         (stream.Gravity, stream.MaxParticles) = (new Vector3(0, 0.9f, 0), 90);
         // Bright at the mouth, the element's edge colour in the body, thinning into a darker wisp.
         (stream.StartColor, stream.MiddleColor, stream.EndColor) = (core.WithAlpha(0.9f), edge.WithAlpha(0.7f), Color.Lerp(edge, Color.Black, 0.5f).WithAlpha(0));
