@@ -115,7 +115,7 @@ public static class WorldSetup
     }
 
     /// <summary>
-    /// A ten-unit plane (the generator scales it over the square) just below the lowest land, on the
+    /// The sea's surface (the generator spreads it over the square) just below the lowest land, on the
     /// layer "Water", with a trigger filling the water below its surface for what swims in it.
     /// </summary>
     private static SceneObject CreateWater(Scene scene, float terrainHeightScale)
@@ -123,12 +123,10 @@ public static class WorldSetup
         var water = scene.CreateObject("Water");
         water.Layer = Layers.Water;
         water.Transform.Position = new Vector3(0, terrainHeightScale * 0.85f, 0);
-        var renderer = water.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Plane(10, Color.White);
-        renderer.Material = new Material("Water", Color.White) { IsTransparent = true };
+        water.AddComponent<SeaSurface>();
         var volume = water.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(10, 30, 10);
+        volume.Size = new Vector3(SeaSurface.PlaneSize, 30, SeaSurface.PlaneSize);
         volume.Center = new Vector3(0, -15f + 0.05f, 0);
         return water;
     }

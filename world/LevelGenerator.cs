@@ -216,9 +216,8 @@ public sealed class LevelGenerator : Component
         }
         var grass = GetSettingsForBiomeType(BiomeType.Grass);
         water.SetParent(Level);
-        var side = terrainTileSize / 10f * (2 * radiusToRender + 1);
-        water.Transform.LocalScale = new Vector3(side, 1, side);
-        SceneObjectExtension.SetColor(water, grass.WaterColor);
+        var sea = water.GetComponent<SeaSurface>() ?? water.AddComponent<SeaSurface>();
+        sea.Cover(terrainTileSize * (2 * radiusToRender + 1), grass.WaterColor);
         water.SetActive(grass.IsWaterEnabled);
     }
 
@@ -277,10 +276,9 @@ public sealed class LevelGenerator : Component
             return;
         }
         UpdateTiles();
-        if (water is not null && Camera.MainOf(Host) is { } camera)
+        if (water?.GetComponent<SeaSurface>() is { } sea && Camera.MainOf(Host) is { } camera)
         {
-            var position = water.Transform.Position;
-            water.Transform.Position = new Vector3(camera.Transform.Position.X, position.Y, camera.Transform.Position.Z);
+            sea.Follow(camera.Transform.Position, Time.Time);
         }
     }
 
