@@ -36,7 +36,7 @@ public sealed class ActiveCreaturePanel : SlidingPanel
         var panel = UIWidgets.Panel<ActiveCreaturePanel>(canvas, nameof(ActiveCreaturePanel), PanelWidth);
         // Beside the main menu's column, which stays open at the left.
         panel.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(PanelWidth, 0));
-        UIWidgets.Title(panel.SceneObject, "Title", "Your creatures");
+        UIWidgets.TitleBar(panel.SceneObject, "Title", "Your creatures", panel.Hide);
         var body = UIWidgets.HorizontalStack(panel.SceneObject, "Body", theme.Padding);
         body.ExpandChildHeight = false;
         var list = UIWidgets.ScrollList(body.SceneObject, "CapturedCreatures");

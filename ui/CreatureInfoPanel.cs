@@ -31,11 +31,7 @@ public sealed class CreatureInfoPanel : SlidingPanel
         var theme = UITheme.Default;
         var panel = UIWidgets.Panel<CreatureInfoPanel>(canvas, nameof(CreatureInfoPanel), PanelWidth);
         panel.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, 0));
-        var top = UIWidgets.HorizontalStack(panel.SceneObject, "Top");
-        panel.NameText = UIWidgets.Title(top.SceneObject, "NameText", string.Empty);
-        panel.NameText.GetComponent<UIRect>()!.Flexible = 1;
-        panel.CloseButton = UIWidgets.Button(top.SceneObject, "CloseButton", "Close", panel.Hide);
-        panel.CloseButton.GetComponent<UIRect>()!.SizeDelta = new Vector2(140, theme.ButtonHeight);
+        (panel.NameText, panel.CloseButton) = UIWidgets.TitleBar(panel.SceneObject, "NameText", string.Empty, panel.Hide);
 
         var body = UIWidgets.HorizontalStack(panel.SceneObject, "Body", theme.Padding);
         body.ExpandChildHeight = false;

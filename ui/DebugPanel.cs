@@ -28,9 +28,7 @@ public sealed class DebugPanel : SlidingPanel
     {
         var panel = UIWidgets.Panel<DebugPanel>(canvas, nameof(DebugPanel), PanelWidth);
         panel.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(PanelWidth, 0), new Vector2(1, 0.5f));
-        var top = UIWidgets.HorizontalStack(panel.SceneObject, "Top");
-        UIWidgets.Title(top.SceneObject, "Title", "Debug").GetComponent<UIRect>()!.Flexible = 1;
-        UIWidgets.Button(top.SceneObject, "CloseButton", "Close", panel.Hide).GetComponent<UIRect>()!.SizeDelta = new Vector2(120, UITheme.Default.ButtonHeight);
+        UIWidgets.TitleBar(panel.SceneObject, "Title", "Debug", panel.Hide);
         panel.CombatTestingButton = UIWidgets.Button(panel.SceneObject, "CombatTestingButton", "Test battles");
         panel.ItemShopButton = UIWidgets.Button(panel.SceneObject, "ItemShopButton", "Item shop");
         panel.TrainingShopButton = UIWidgets.Button(panel.SceneObject, "TrainingShopButton", "Training shop");

@@ -39,10 +39,7 @@ public sealed class EncyclopediaPanel : SlidingPanel
         var theme = UITheme.Default;
         var panel = UIWidgets.Panel<EncyclopediaPanel>(canvas, nameof(EncyclopediaPanel), PanelWidth);
         panel.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(PanelWidth, 0));
-        var top = UIWidgets.HorizontalStack(panel.SceneObject, "Top");
-        UIWidgets.Title(top.SceneObject, "Title", "Encyclopedia").GetComponent<UIRect>()!.Flexible = 1;
-        panel.CloseButton = UIWidgets.Button(top.SceneObject, "CloseButton", "Close", panel.Hide);
-        panel.CloseButton.GetComponent<UIRect>()!.SizeDelta = new Vector2(120, theme.ButtonHeight);
+        (_, panel.CloseButton) = UIWidgets.TitleBar(panel.SceneObject, "Title", "Encyclopedia", panel.Hide);
         panel.NoEntriesText = UIWidgets.Label(panel.SceneObject, "NoEntriesText", NoEntriesMessage);
         panel.NoEntriesText.WordWrap = true;
         panel.NoEntriesText.Color = theme.MutedTextColor;

@@ -23,7 +23,7 @@ public sealed class KeyCapturePanel : SlidingPanel
     {
         var panel = UIWidgets.Panel<KeyCapturePanel>(canvas, nameof(KeyCapturePanel), width: 460);
         panel.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 0), new Vector2(0.5f, 0.5f));
-        panel.SlideFrom = UISlide.None;
+        panel.SlideFrom = UISlide.Bottom;
         panel.question = UIWidgets.Label(panel.SceneObject, "Question", "", UITheme.Default.HeadingFontSize, UIAlignment.Center);
         UIWidgets.Label(panel.SceneObject, "Hint", "Esc cancels", UITheme.Default.SmallFontSize, UIAlignment.Center).Color = UITheme.Default.MutedTextColor;
         return panel;

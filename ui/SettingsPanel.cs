@@ -50,9 +50,7 @@ public sealed class SettingsPanel : SlidingPanel
         var panel = UIWidgets.Panel<SettingsPanel>(canvas, nameof(SettingsPanel), PanelWidth);
         panel.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, 0), new Vector2(0.5f, 0.5f));
 
-        var top = UIWidgets.HorizontalStack(panel.SceneObject, "Top");
-        UIWidgets.Title(top.SceneObject, "Title", "Settings").GetComponent<UIRect>()!.Flexible = 1;
-        UIWidgets.Button(top.SceneObject, "CloseButton", "Close", panel.Hide).GetComponent<UIRect>()!.SizeDelta = new Vector2(140, theme.ButtonHeight);
+        UIWidgets.TitleBar(panel.SceneObject, "Title", "Settings", panel.Hide);
 
         var tabs = UIWidgets.HorizontalStack(panel.SceneObject, "Tabs");
         var sound = panel.Page(tabs, "SoundTab", "Sound");

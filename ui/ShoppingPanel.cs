@@ -52,14 +52,12 @@ public sealed class ShoppingPanel : SlidingPanel
         var panel = UIWidgets.Panel<ShoppingPanel>(canvas, nameof(ShoppingPanel), PanelWidth);
         panel.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, 0));
 
-        var top = UIWidgets.HorizontalStack(panel.SceneObject, "Top");
-        panel.TitleText = UIWidgets.Title(top.SceneObject, "Title", string.Empty);
-        panel.TitleText.GetComponent<UIRect>()!.Flexible = 1;
-        panel.PurseText = UIWidgets.Label(top.SceneObject, "Purse", string.Empty, theme.HeadingFontSize, UIAlignment.Right);
+        (panel.TitleText, _) = UIWidgets.TitleBar(panel.SceneObject, "Title", string.Empty, onClose: null);
+        var top = panel.TitleText.SceneObject.Parent!;
+        panel.PurseText = UIWidgets.Label(top, "Purse", string.Empty, theme.HeadingFontSize, UIAlignment.Right);
         panel.PurseText.Color = theme.AccentColor;
         panel.PurseText.GetComponent<UIRect>()!.SizeDelta = new Vector2(300, 0);
-        panel.CloseButton = UIWidgets.Button(top.SceneObject, "CloseButton", "Close", panel.Hide);
-        panel.CloseButton.GetComponent<UIRect>()!.SizeDelta = new Vector2(140, theme.ButtonHeight);
+        panel.CloseButton = UIWidgets.CloseButton(top, panel.Hide);
 
         var tabs = UIWidgets.HorizontalStack(panel.SceneObject, "Tabs");
         panel.GrowthButton = TabButton(tabs.SceneObject, "GrowthButton", "Growth", () => panel.Select(panel.GrowthShoppingPanel));

@@ -50,6 +50,9 @@ public sealed record UITheme
 
     public float ButtonHeight { get; init; } = 52f;
 
+    /// <summary>Width of the Close button in a panel's title bar.</summary>
+    public float CloseButtonWidth { get; init; } = 140f;
+
     /// <summary>Height of a toggle's or slider's row.</summary>
     public float ControlHeight { get; init; } = 40f;
 

@@ -102,6 +102,27 @@ public static class UIWidgets
     /// <summary>A label at the theme's title size.</summary>
     public static UIText Title(SceneObject parent, string name, string text) => Label(parent, name, text, Theme.TitleFontSize);
 
+    /// <summary>
+    /// A panel's title bar, row "Top": the title at the left, filling the room and centred on the
+    /// row's height, and with <paramref name="onClose"/> a <see cref="CloseButton"/> at the right.
+    /// </summary>
+    public static (UIText Title, UIButton? Close) TitleBar(SceneObject panel, string name, string title, Action? onClose)
+    {
+        var row = HorizontalStack(panel, "Top");
+        var text = Title(row.SceneObject, name, title);
+        text.Alignment = UIAlignment.Left;
+        text.GetComponent<UIRect>()!.Flexible = 1;
+        return (text, onClose is null ? null : CloseButton(row.SceneObject, onClose));
+    }
+
+    /// <summary>The "Close" button of a title bar, the same size on every panel.</summary>
+    public static UIButton CloseButton(SceneObject row, Action onClose)
+    {
+        var button = Button(row, "CloseButton", "Close", onClose);
+        button.GetComponent<UIRect>()!.SizeDelta = new Vector2(Theme.CloseButtonWidth, Theme.ButtonHeight);
+        return button;
+    }
+
     /// <summary>A button: a rounded rectangle with a centred label as child "Text".</summary>
     public static UIButton Button(SceneObject parent, string name, string text, Action? onClick = null)
     {

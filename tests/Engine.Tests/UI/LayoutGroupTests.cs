@@ -85,6 +85,23 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void AFlexibleLabelInARowIsMeasuredAtTheWidthItGets()
+    {
+        var column = UIWidgets.VerticalStack(canvas.SceneObject, "Column", spacing: 0);
+        column.GetComponent<UIRect>()!.Anchor(Vector2.Zero, Vector2.Zero, new Vector2(400, 0));
+        var titleBar = UIWidgets.HorizontalStack(column.SceneObject, "TitleBar");
+        // Two words at 30: at its own width of 100 it would wrap to two lines, taller than the button.
+        var title = UIWidgets.Title(titleBar.SceneObject, "Title", "Training shop").GetComponent<UIRect>()!;
+        title.Flexible = 1;
+        Child(titleBar.SceneObject, "Close", 140, UITheme.Default.ButtonHeight);
+
+        host.Step(1f / 60);
+
+        Assert.Equal(UITheme.Default.ButtonHeight, titleBar.GetComponent<UIRect>()!.ScreenRect.Height);
+        Assert.Equal(400 - 140 - UITheme.Default.Spacing, title.ScreenRect.Width);
+    }
+
+    [Fact]
     public void AGridFillsRowsWithAsManyCellsAsFit()
     {
         var grid = Group<UIGrid>(canvas.SceneObject, new Rect(0, 0, 250, 300));
