@@ -91,6 +91,19 @@ public class PanelTests
         Assert.False(UIRegistry.GetUIObject<EncyclopediaPanel>()!.IsOpen);
         Assert.True(UIRegistry.GetUIObject<InventoryPanel>()!.IsOpen);
 
+        // The map fills the screen: it takes the menu's place, and going back from it brings the menu back.
+        menu.MapButton!.Submit();
+        game.Run(0.5f);
+        var map = UIRegistry.GetUIObject<MapUI>()!;
+        Assert.Same(map, Assert.Single(game.Host.UI.OpenPanels));
+        game.Tap(Key.Escape);
+        game.Run(0.5f);
+        Assert.False(map.IsOpen);
+        Assert.Same(menu, game.Host.UI.TopPanel);
+        Assert.True(game.Controller.IsLevelPaused);
+
+        menu.InventoryButton!.Submit();
+        game.Run(0.1f);
         game.Tap(Key.Escape);
         Assert.False(UIRegistry.GetUIObject<InventoryPanel>()!.IsOpen);
         game.Tap(Key.Escape);
