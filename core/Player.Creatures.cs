@@ -94,6 +94,19 @@ public sealed partial class Player
         OnActiveCreatureIndexChanged();
     }
 
+    /// <summary>A step through the captured creatures: the prior one below 0, else the next.</summary>
+    public void StepActiveCreature(int direction)
+    {
+        if (direction < 0)
+        {
+            SelectPriorActiveCreature();
+        }
+        else
+        {
+            SelectNextActiveCreature();
+        }
+    }
+
     public int GetEliminatedCreatureCount(CreatureId id) => Encyclopedia.GetEliminatedCreatureCount(id);
 
     public int GetCapturedCreatureCount(CreatureId id) => Encyclopedia.GetCapturedCreatureCount(id);

@@ -172,14 +172,7 @@ public sealed class CombatLobby : SlidingPanel
         {
             return;
         }
-        if (direction < 0)
-        {
-            player.SelectPriorActiveCreature();
-        }
-        else
-        {
-            player.SelectNextActiveCreature();
-        }
+        player.StepActiveCreature(direction);
         ShowPlayerCreature();
     }
 

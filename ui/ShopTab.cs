@@ -82,14 +82,7 @@ public abstract class ShopTab : Component
         {
             return;
         }
-        if (direction < 0)
-        {
-            player.SelectPriorActiveCreature();
-        }
-        else
-        {
-            player.SelectNextActiveCreature();
-        }
+        player.StepActiveCreature(direction);
         Refill(player);
     }
 }

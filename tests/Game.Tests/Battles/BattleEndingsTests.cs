@@ -217,6 +217,51 @@ public class BattleEndingsTests
     }
 
     [Fact]
+    public void AGamepadAlonePlaysABattleItsPanelsAndTheRewardsBackToTheWorld()
+    {
+        using var battle = new BattleScene();
+        battle.Player.Items.Add("basic_crystal");
+        battle.Player.AwardGems(5);
+        battle.Start(BattleScene.Caterpillar);
+        battle.RunUntilPlayersTurn();
+        var panels = new List<(bool Inventory, bool Flee, bool Log)>();
+        void Note() => panels.Add((battle.Panel<InventoryPanel>().IsOpen, battle.Panel<FleeConfirmPanel>().IsOpen, battle.Scene.BattleLog!.IsOpen));
+
+        foreach (var button in new[] { GamepadButton.X, GamepadButton.B, GamepadButton.Y, GamepadButton.B, GamepadButton.Back, GamepadButton.Back })
+        {
+            battle.Game.Tap(button);
+            battle.Game.Run(0.4f);
+            Note();
+        }
+        var isStillChoosing = battle.IsPlayersTurn;
+        for (var turn = 0; turn < 40 && !battle.Combat.IsCombatOver; turn++)
+        {
+            battle.RunUntilPlayersTurn();
+            if (!battle.Combat.IsCombatOver)
+            {
+                battle.Game.Tap(GamepadButton.A);
+            }
+        }
+        var ending = battle.Combat.State;
+        battle.Game.Run(0.5f);
+        battle.Game.Tap(GamepadButton.A);
+        var isRewardsOpen = battle.Panel<RewardsPanel>().IsOpen;
+        // One page after another: the treasure, then the items the opponent dropped.
+        for (var page = 0; page < 4 && battle.Panel<RewardsPanel>().IsOpen; page++)
+        {
+            battle.Game.Run(0.4f);
+            battle.Game.Tap(GamepadButton.A);
+        }
+        battle.Game.Run(0.5f);
+
+        Assert.Equal([(true, false, false), (false, false, false), (false, true, false), (false, false, false), (false, false, true), (false, false, false)], panels);
+        Assert.True(isStillChoosing);
+        Assert.Equal(CombatState.PlayerWon, ending);
+        Assert.True(isRewardsOpen);
+        AssertBackInTheWorld(battle);
+    }
+
+    [Fact]
     public void TheBattleSpeedShortensEveryWaitAndChangesNoRule()
     {
         var turns = new List<(float Seconds, int OpponentHealth)>();

@@ -59,6 +59,12 @@ public sealed class GameScene : IDisposable
         Host.RunFrames(2, Frame);
     }
 
+    public void Tap(GamepadButton button)
+    {
+        Script.Tap(button);
+        Host.RunFrames(2, Frame);
+    }
+
     /// <summary>Steps until the condition holds, holding the keys meanwhile; false when it still fails after that long.</summary>
     public bool RunUntil(Func<bool> condition, float seconds, params Key[] keys)
     {
