@@ -40,6 +40,9 @@ public sealed record UITheme
 
     public float FocusRingWidth { get; init; } = 3f;
 
+    /// <summary>The game's name on the splash, the intro and the loading screen, the same on each so it does not jump between them.</summary>
+    public float LogoFontSize { get; init; } = 64f;
+
     public float TitleFontSize { get; init; } = 30f;
 
     public float HeadingFontSize { get; init; } = 24f;

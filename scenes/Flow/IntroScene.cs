@@ -53,7 +53,7 @@ public static class IntroScene
         var overlay = overlayImage.SceneObject;
         overlay.AddComponent(new Fade { StartColor = Color.Black, EndColor = Color.Black.WithAlpha(0), EndTime = IntroSceneController.FadeDuration });
 
-        var title = UIWidgets.Label(canvas.SceneObject, "Title", "Velloran", 64, UIAlignment.Center);
+        var title = UIWidgets.Label(canvas.SceneObject, "Title", "Velloran", UITheme.Default.LogoFontSize, UIAlignment.Center);
         title.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(900, 90), new Vector2(0.5f, 0.5f));
         var startPanel = UIWidgets.Panel<IntroStartPanel>(canvas.SceneObject, nameof(IntroStartPanel), 320);
         startPanel.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(320, 0), new Vector2(0.5f, 0.5f));

@@ -102,7 +102,7 @@ public sealed class LoadingOverlay : Component
         var background = UIWidgets.Box(root, "Background", Color.Black);
         background.CornerRadius = 0;
         background.GetComponent<UIRect>()!.Stretch();
-        var title = UIWidgets.Label(root, "Title", "Velloran", 56, UIAlignment.Center);
+        var title = UIWidgets.Label(root, "Title", "Velloran", theme.LogoFontSize, UIAlignment.Center);
         title.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(800, 80), new Vector2(0.5f, 0.5f));
         var track = UIWidgets.Box(root, "Track", theme.TrackColor);
         track.CornerRadius = 5;

@@ -30,7 +30,7 @@ public static class SplashScene
         backdrop.CornerRadius = 0;
         backdrop.Texture = TipArt.Landscape("Splash", 640, 360, seed: 3);
         backdrop.GetComponent<UIRect>()!.Stretch();
-        var title = UIWidgets.Label(canvas.SceneObject, "Title", "Velloran", 72, UIAlignment.Center);
+        var title = UIWidgets.Label(canvas.SceneObject, "Title", "Velloran", UITheme.Default.LogoFontSize, UIAlignment.Center);
         title.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900, 100), new Vector2(0.5f, 0.5f));
         var press = UIWidgets.Label(canvas.SceneObject, "Press", PressText, UITheme.Default.BodyFontSize, UIAlignment.Center);
         press.Color = UITheme.Default.MutedTextColor;
