@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbeck;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 
@@ -29,31 +30,26 @@ public sealed class SeaSurface : Component
     private const float Amplitude = 0.5f;
     private static readonly Color foam = new(0.86f, 0.96f, 1f);
 
-    private float builtExtent;
-    private Color builtColor;
+    // The world's sea comes in a size for each view distance, the arenas' in one: each made once.
+    private static readonly BuiltOnce<(float Extent, Color Water, float Swell), Mesh> meshes = new();
 
     /// <summary>Units after which the swell repeats, the same way along both sides.</summary>
     public float Period { get; private set; } = SmallestCell * CellsPerPeriod;
 
     /// <summary>
-    /// Makes the surface <paramref name="extent"/> units across in the water's colour (its alpha is
-    /// how much of the sea floor shows through); nothing is rebuilt when neither changed.
+    /// Makes the surface <paramref name="extent"/> units across, centred on its object, in the
+    /// water's colour (its alpha is how much of the floor shows through), its waves
+    /// <paramref name="swell"/> times as high as the open sea's.
     /// </summary>
-    public void Cover(float extent, Color water)
+    public void Cover(float extent, Color water, float swell = 1)
     {
         var scale = extent / PlaneSize;
         Transform.LocalScale = new Vector3(scale, 1, scale);
-        var renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
-        if (renderer.Mesh is not null && extent == builtExtent && water == builtColor)
-        {
-            return;
-        }
-        (builtExtent, builtColor) = (extent, water);
-        var cell = MathF.Max(SmallestCell, extent / MostCellsAcross);
+        var cell = CellFor(extent);
         Period = cell * CellsPerPeriod;
-        renderer.Mesh?.Dispose();
-        renderer.Mesh = Build(extent, cell, scale, water);
-        renderer.Material = new Material("Water", Color.White.WithAlpha(water.A)) { IsTransparent = true };
+        var renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = meshes.Get((extent, water, swell), key => Build(key.Extent, cell, scale, key.Water, key.Swell));
+        renderer.SharedMaterial = new Material("Water", Color.White.WithAlpha(water.A)) { IsTransparent = water.A < 1 };
     }
 
     /// <summary>
@@ -75,7 +71,7 @@ public sealed class SeaSurface : Component
         return Amplitude * (swell + 0.25f * Jitter(latticeX, latticeZ)) / 1.15f;
     }
 
-    private static Mesh Build(float extent, float cell, float scale, Color water)
+    private static Mesh Build(float extent, float cell, float scale, Color water, float swell)
     {
         var cells = Math.Max(2, (int)MathF.Ceiling(extent / cell / 2) * 2);
         var half = cells / 2;
@@ -86,7 +82,7 @@ public sealed class SeaSurface : Component
             for (var j = 0; j <= cells; j++)
             {
                 var (x, z) = ((i - half) * cell, (j - half) * cell);
-                heights[i, j] = HeightAt(x, z, period, Wrap(i - half), Wrap(j - half));
+                heights[i, j] = swell * HeightAt(x, z, period, Wrap(i - half), Wrap(j - half));
             }
         }
         var deep = Color.Lerp(Color.Black, water, 0.72f).WithAlpha(1);
@@ -96,7 +92,7 @@ public sealed class SeaSurface : Component
         void Facet(Vector3 a, Vector3 b, Vector3 c)
         {
             // Colour by the facet's height: troughs deep, crests light, the highest touched with foam.
-            var t = Math.Clamp(((a.Y + b.Y + c.Y) / 3 / Amplitude + 1) / 2, 0, 1);
+            var t = Math.Clamp(((a.Y + b.Y + c.Y) / 3 / (Amplitude * swell) + 1) / 2, 0, 1);
             var color = Color.Lerp(deep, crest, t);
             if (t > 0.8f)
             {
@@ -124,6 +120,8 @@ public sealed class SeaSurface : Component
         }
         return builder.Build(MeshName);
     }
+
+    private static float CellFor(float extent) => MathF.Max(SmallestCell, extent / MostCellsAcross);
 
     /// <summary>A lattice index within one period, so the jitter repeats with the swell.</summary>
     private static int Wrap(int index) => ((index % CellsPerPeriod) + CellsPerPeriod) % CellsPerPeriod;

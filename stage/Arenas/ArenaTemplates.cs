@@ -19,6 +19,8 @@ public static class ArenaTemplates
     public const string Folder = "Arenas";
 
     private const float GroundSize = 64f;
+    // The water round a battle ground swells gently, so it does not wash over the ground's edge.
+    private const float ArenaSwell = 0.3f;
     private const int GroundCells = 28;
     private const float FlatRadius = 9f;
 
@@ -57,11 +59,17 @@ public static class ArenaTemplates
             var surface = root.CreateChild(style.IsLava ? "Lava" : "Water");
             surface.Transform.LocalPosition = new Vector3(0, style.LiquidLevel, 0);
             // Beyond the ground the sea, the swamp's water or the lava go on to the fog.
-            surface.Transform.LocalScale = new Vector3(GroundSize * 4 / 10, 1, GroundSize * 4 / 10);
-            var renderer = surface.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshPrimitives.Plane(10, Color.White);
-            var color = style.IsLava ? liquid : biome.WaterColor;
-            renderer.SharedMaterial = new Material(surface.Name, color, style.IsLava ? Shading.Unlit : Shading.Lit) { IsTransparent = color.A < 1 };
+            if (style.IsLava)
+            {
+                surface.Transform.LocalScale = new Vector3(GroundSize * 4 / 10, 1, GroundSize * 4 / 10);
+                var renderer = surface.AddComponent<MeshRenderer>();
+                renderer.Mesh = MeshPrimitives.Plane(10, Color.White);
+                renderer.SharedMaterial = new Material(surface.Name, liquid, Shading.Unlit);
+            }
+            else
+            {
+                surface.AddComponent<SeaSurface>().Cover(GroundSize * 4, biome.WaterColor, ArenaSwell);
+            }
         }
         if (biome.LightTemplate is { } light)
         {

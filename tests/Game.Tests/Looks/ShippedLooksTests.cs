@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbeck.Engine;
 using Quillbeck.Engine.Animation;
 using Quillbeck.Engine.Physics;
@@ -117,6 +118,43 @@ public class ShippedLooksTests
         }
         Assert.NotNull(host.Resources.LoadTemplate(BattleEffects.CrystalEffectPath));
         Assert.NotNull(host.Resources.LoadTemplate(CombatantOverlayTemplate.Path)!.Build().FindInDescendants(CombatantOverlayTemplate.TextName)?.GetComponent<WorldText>());
+        Assert.Empty(log.AllErrors);
+    }
+    [Fact]
+    public void EveryArenaAndModifierEffectDrawsInFrontOfTheCamera()
+    {
+        using var log = new LogCapture();
+        var screen = (HeadlessRenderBackend)host.Rendering.Backend;
+        var eye = host.ActiveScene.CreateObject("Camera");
+        eye.Tag = Camera.MainCameraTag;
+        eye.AddComponent<Camera>();
+        eye.Transform.Position = new Vector3(0, 4, -10);
+        eye.Transform.LookAt(new Vector3(0, 1, 0));
+        bool Drawn(SceneObject built) =>
+            built.GetComponentsInChildren<MeshRenderer>().Any(renderer => screen.MeshesDrawn.Contains(renderer.Mesh!)) || screen.ParticlesDrawn > 0;
+
+        foreach (var arena in host.Resources.LoadAll<Quillbeck.Engine.Resources.SceneTemplate>(ArenaTemplates.Folder))
+        {
+            var built = host.Instantiate(arena);
+            host.RunFrames(2);
+            var ground = built.FindInDescendants("Ground")!.GetComponent<MeshRenderer>()!.Mesh!;
+            Assert.Contains(ground, screen.MeshesDrawn);
+            if (built.FindInDescendants("Water") is { } water)
+            {
+                Assert.Contains(water.GetComponent<MeshRenderer>()!.Mesh!, screen.MeshesDrawn);
+            }
+            built.Destroy();
+        }
+        // Each effect on a plain body two units tall, as on a creature in battle.
+        var body = host.ActiveScene.CreateObject("Body");
+        body.AddComponent<MeshRenderer>().Mesh = MeshPrimitives.Box(new Vector3(1.2f, 2, 2), Color.White);
+        foreach (var look in ModifierEffects.All)
+        {
+            var effect = host.Instantiate(host.Resources.LoadTemplate($"{ModifierEffects.Folder}/{look.Template}")!, body);
+            host.RunFrames(20);
+            Assert.True(Drawn(effect), $"{look.Template} drew nothing");
+            effect.Destroy();
+        }
         Assert.Empty(log.AllErrors);
     }
 }
