@@ -23,6 +23,8 @@ public static class GalleryScene
     public static readonly Color Background = Color.FromHex("2E3440");
 
     private const float LabelShare = 0.11f;
+    // Share of its height a creature in a flying pose is shown above the floor.
+    private const float AirborneLift = 0.2f;
 
     public static Action<Scene> FromArguments(string[] args)
     {
@@ -200,7 +202,9 @@ public static class GalleryScene
         model.Transform.LocalScale = new Vector3(scale);
         model.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var floor = cell.Centre.Y - cell.Size * (0.5f - LabelShare - 0.02f);
-        model.Transform.Position = new Vector3(cell.Centre.X, floor - bounds.Min.Y * scale, cell.Centre.Z + 2);
+        // In the air the legs are drawn up: show it off the floor, not lying on it.
+        var airborne = flag is Creatures.CreatureAnimationSet.Flying or Creatures.CreatureAnimationSet.Gliding ? AirborneLift * bounds.Size.Y * scale : 0;
+        model.Transform.Position = new Vector3(cell.Centre.X, floor - bounds.Min.Y * scale + airborne, cell.Centre.Z + 2);
         Label(scene, cell, $"{definition.Name} {DifficultyLevels.Get(definition.Phylum, level).DescriptionPrefix}");
         return model;
     }

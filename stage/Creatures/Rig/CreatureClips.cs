@@ -18,6 +18,8 @@ public static class CreatureClips
     private const float DeathSeconds = 1.6f;
     private const float TurnRate = 45f;
     private const int BuzzesPerSecond = 9;
+    // How much quicker than even the wings come down in flight (0 even, under 1).
+    private const float DownstrokeHaste = 0.45f;
     // A folded wing's arm rises this many degrees over the level, back along the body.
     private const float FoldedArmElevation = 50f;
     // A folded membrane's foot stands off the flank by this angle (radians).
@@ -257,22 +259,28 @@ public static class CreatureClips
     private static void Fly(RigPose pose, float phase)
     {
         var layout = pose.Layout;
-        pose.Shift(layout.Body, new Vector3(0, -0.06f * layout.BodyHeight * Wave(phase), 0));
-        pose.Turn(layout.Body, -4f);
+        // The downstroke (the wings from high to low) takes about a third of the beat, the upstroke the rest.
+        var beat = phase - DownstrokeHaste * MathF.Sin(MathF.Tau * phase) / MathF.Tau;
+        var height = Wave(beat);
+        var rising = MathF.Max(0, CoWave(beat));
+        // The body rides up as the wings come down, and dips as they rise.
+        pose.Shift(layout.Body, new Vector3(0, -0.07f * layout.BodyHeight * height, 0));
+        pose.Turn(layout.Body, -4f + 2f * CoWave(beat));
         foreach (var wing in layout.Wings)
         {
-            pose.Turn(wing.Shoulder, 10f * CoWave(phase), 0, wing.Side * 48f * Wave(phase));
-            pose.Turn(wing.Outer, 0, 0, wing.Side * 28f * Wave(phase, -0.12f));
+            // Forward on the way down, back on the way up; the outer half trails, and folds down as the wing rises.
+            pose.Turn(wing.Shoulder, -8f * height, 0, wing.Side * (8f + 50f * height));
+            pose.Turn(wing.Outer, 0, 0, wing.Side * (20f * Wave(beat, -0.12f) - 30f * rising));
         }
         TuckLegs(pose);
         foreach (var neck in layout.Neck)
         {
-            pose.Turn(neck, 14f / layout.Neck.Count + 2f * Wave(phase, 0.3f));
+            pose.Turn(neck, 14f / layout.Neck.Count + 2f * Wave(beat, 0.3f));
         }
-        pose.Turn(layout.Head, -6f);
+        pose.Turn(layout.Head, -6f - 2f * Wave(beat, 0.3f));
         for (var i = 0; i < layout.Tail.Count; i++)
         {
-            pose.Turn(layout.Tail[i], 3f * Wave(phase, -0.15f * i), 5f * Wave(phase, -0.2f * i));
+            pose.Turn(layout.Tail[i], 3f * Wave(beat, -0.15f * i), 5f * Wave(phase, -0.2f * i));
         }
     }
 
@@ -408,11 +416,28 @@ public static class CreatureClips
         }
     }
 
+    /// <summary>
+    /// Legs held for flight: the hind ones stretched back under the tail, the fore ones folded up
+    /// under the chest; sprawling legs draw in to the sides.
+    /// </summary>
     private static void TuckLegs(RigPose pose)
     {
-        foreach (var leg in pose.Layout.Legs)
+        var legs = pose.Layout.Legs;
+        var middle = legs.Count == 0 ? 0 : legs.Average(leg => leg.Hip.Z);
+        foreach (var leg in legs)
         {
-            LiftLeg(pose, leg, leg.Sprawls ? -20f : 50f, leg.Sprawls ? 30f : -45f);
+            if (leg.Sprawls)
+            {
+                LiftLeg(pose, leg, -20f, 30f);
+            }
+            else if (leg.Hip.Z > middle)
+            {
+                LiftLeg(pose, leg, 35f, -95f);
+            }
+            else
+            {
+                LiftLeg(pose, leg, 70f, 20f);
+            }
         }
     }
 
