@@ -21,6 +21,9 @@ public sealed class Map3D : Component
     public const float MinOrthographicSize = 50;
     public const float MaxOrthographicSize = 150;
 
+    /// <summary>Where the map opens: the player's surroundings and the places round them.</summary>
+    public const float DefaultOrthographicSize = 130;
+
     /// <summary>A press that moves less than this many pixels before it is let go is a tap, not a drag.</summary>
     public const float TapSlop = 8;
 
@@ -233,7 +236,7 @@ public sealed class Map3D : Component
     {
         get
         {
-            var bounds = worldMap?.GetComponentInChildren<MeshRenderer>(true)?.Mesh?.Bounds;
+            var bounds = worldMap?.GetComponentInChildren<MapRegionMeshGenerator>(true)?.Relief?.Bounds;
             var halfWidth = bounds is { } known ? known.Extents.X : MapWidth * LevelSizeMapSizeRatio / 2;
             return MapWidth <= 0 ? LevelSizeMapSizeRatio : 2 * halfWidth / MapWidth;
         }

@@ -18,9 +18,6 @@ public sealed class Map3DTemplate
     /// <summary>The layer of the map's model, which only the map camera draws.</summary>
     public const int MapLayer = 10;
 
-    /// <summary>Tiles along each side of a cell of the relief.</summary>
-    public const int ReliefResolution = 2;
-
     /// <summary>Map units between the lowest and highest ground of the relief.</summary>
     public const float ReliefHeight = 12;
 
@@ -30,7 +27,7 @@ public sealed class Map3DTemplate
     private readonly WorldPixelMaps maps;
     private readonly float[][]? noise;
     private readonly Func<BiomeType, ColorGradient> gradientOf;
-    private Mesh? relief;
+    private MapRelief? relief;
     private SortedDictionary<int, SortedDictionary<BiomeType, HashSet<(int X, int Y)>>>? layout;
 
     static Map3DTemplate() => Layers.Define(MapLayer, "Map");
@@ -45,7 +42,7 @@ public sealed class Map3DTemplate
     /// <summary>Works out the relief and the click areas' tiles now, so that no later build has to.</summary>
     public void Prepare()
     {
-        relief ??= MapRegionMeshGenerator.BuildReliefMesh(maps, noise, gradientOf, ReliefResolution, Map3D.LevelSizeMapSizeRatio, ReliefHeight);
+        relief ??= MapReliefBuilder.Build(maps, noise, gradientOf, Map3D.LevelSizeMapSizeRatio, ReliefHeight);
         layout ??= MapRegion.Layout(maps);
     }
 
@@ -57,7 +54,7 @@ public sealed class Map3DTemplate
         worldMap.Layer = MapLayer;
         var generator = worldMap.AddComponent<MapRegionMeshGenerator>();
         (generator.Maps, generator.NoisePixels, generator.BiomeGradient) = (maps, noise, gradientOf);
-        (generator.MapScale, generator.resolution, generator.ReliefHeight) = (Map3D.LevelSizeMapSizeRatio, ReliefResolution, ReliefHeight);
+        (generator.MapScale, generator.ReliefHeight) = (Map3D.LevelSizeMapSizeRatio, ReliefHeight);
         generator.Relief = relief;
         generator.BuildTerrain();
         MapRegion.BuildAll(root, layout!);
@@ -66,11 +63,11 @@ public sealed class Map3DTemplate
         var cameraObject = root.CreateChild("MapCamera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.Projection = CameraProjection.Orthographic;
-        camera.OrthographicSize = 100;
+        camera.OrthographicSize = Map3D.DefaultOrthographicSize;
         camera.CullingMask = 1 << MapLayer;
         camera.FarClip = 600;
         camera.Depth = 10;
-        camera.BackgroundColor = Color.FromHex("1E3A5A");
+        camera.BackgroundColor = MapReliefBuilder.DeepSea;
         // The world's fog would veil a map seen from so high above.
         camera.IsFogged = false;
 

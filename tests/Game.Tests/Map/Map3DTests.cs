@@ -51,20 +51,43 @@ public class Map3DTests
     }
 
     [Fact]
-    public void TheReliefSpansTheMapWithTheSeaBelowAndTheVillagesOnTheFlat()
+    public void TheReliefSpansTheMapAndRisesAboveTheWaterOnlyOverLand()
     {
         var maps = ShippedWorld.Maps();
 
-        var relief = MapRegionMeshGenerator.BuildReliefMesh(maps, NoisePixels.FromImage(ShippedWorld.Image("NoiseMap")), _ => ColorGradient.Uniform(Color.White), 4, 0.15f, 12);
+        var relief = MapReliefBuilder.Build(maps, NoisePixels.FromImage(ShippedWorld.Image("NoiseMap")), _ => ColorGradient.Uniform(Color.White), 0.15f, 12);
 
-        Assert.Equal(new Vector3(0, -9, -768), relief.Bounds.Min);
-        Assert.Equal(1200, relief.Bounds.Max.X);
-        Assert.Equal(0, relief.Bounds.Max.Z);
-        var village = new Vector2(3087 * 0.15f, (3625 - 5120) * 0.15f);
-        var near = relief.Vertices.ToArray().Where(vertex => Vector2.Distance(new Vector2(vertex.X, vertex.Z), village) < 9).ToList();
-        Assert.NotEmpty(near);
-        Assert.All(near, vertex => Assert.Equal(6, vertex.Y));
-        Assert.Equal(100 * 64 * 6, relief.VertexCount);
+        // Tile (x, y) is centred on (3x, -3y): the model is the map's 1200 units wide, so markers land on their tiles.
+        Assert.Equal((-1.5f, 1198.5f, -769.5f, -1.5f), (relief.Bounds.Min.X, relief.Bounds.Max.X, relief.Bounds.Min.Z, relief.Bounds.Max.Z));
+        var highest = new Dictionary<(int, int), float>();
+        foreach (var vertex in relief.Pieces.SelectMany(piece => piece.Vertices.ToArray()))
+        {
+            var corner = ((int)MathF.Round(vertex.X / 3 + 0.5f), (int)MathF.Round(-vertex.Z / 3 - 0.5f));
+            highest[corner] = Math.Max(highest.GetValueOrDefault(corner, float.NegativeInfinity), vertex.Y);
+        }
+        bool IsLand(int x, int y) => maps.GetBiomeTypeForPixel(Math.Clamp(x, 0, 399), Math.Clamp(y, 1, 256)) != BiomeType.Ocean;
+        bool AllAround(int x, int y, int reach, bool land) =>
+            Enumerable.Range(-reach, 2 * reach + 1).All(dx => Enumerable.Range(-reach, 2 * reach + 1).All(dy => IsLand(x + dx, y + dy) == land));
+        var (inland, openSea) = (0, 0);
+        for (var x = 0; x < 400; x++)
+        {
+            for (var y = 1; y <= 256; y++)
+            {
+                // The corners of tile (x, y) are (x, y - 1) to (x + 1, y).
+                var corners = new[] { (x, y - 1), (x + 1, y - 1), (x, y), (x + 1, y) }.Select(corner => highest.GetValueOrDefault(corner, float.NegativeInfinity)).ToArray();
+                if (AllAround(x, y, 1, land: true))
+                {
+                    Assert.All(corners, top => Assert.True(top > 0, $"tile ({x}, {y}) is under water"));
+                    inland++;
+                }
+                else if (AllAround(x, y, 2, land: false))
+                {
+                    Assert.All(corners, top => Assert.True(top <= 0, $"land shows at ({x}, {y}) in open sea"));
+                    openSea++;
+                }
+            }
+        }
+        Assert.True(inland > 10_000 && openSea > 10_000);
     }
 
     [Fact]
@@ -124,7 +147,7 @@ public class Map3DTests
         map.Host.RunFrames(1);
         sizes.Add(map.Size);
 
-        Assert.Equal([100f, 50f, 150f, 145f], sizes);
+        Assert.Equal([Map3D.DefaultOrthographicSize, 50f, 150f, 145f], sizes);
     }
 
     [Fact]
@@ -141,7 +164,7 @@ public class Map3DTests
         Assert.Equal(2, map.Clicks.Count);
         Assert.Equal(3087 / 20f, map.Clicks[0].X, 1);
         Assert.Equal(3625 / 20f, map.Clicks[0].Y, 1);
-        var eastwards = 100 * (2 * 100f / 720) / 0.15f / 20;
+        var eastwards = 100 * (2 * Map3D.DefaultOrthographicSize / 720) / 0.15f / 20;
         Assert.Equal(3087 / 20f + eastwards, map.Clicks[1].X, 1);
         Assert.Equal((0, BiomeType.Grass), (map.Map.SelectedDifficultyLevel, map.Map.SelectedBiomeType));
     }
