@@ -146,6 +146,7 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
             SharedLogger.LogError("Dragon skins not found");
         }
         PlayerSaveHandler = new PlayerSaveHandler(Player, () => Time.RealTime, this);
+        SharedPreferences.SetShutdownFlush(FlushForShutdown);
         Player.SetEventHandler(this);
         if (mainMenu is not { } menu)
         {
@@ -339,6 +340,20 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
         ReplaceActiveCreatureObject();
         LevelGenerator?.SendPlayerObjectToPosition(spawnLocation);
         PlayerSaveHandler?.OnSaveNeeded(false);
+    }
+
+    /// <summary>
+    /// The game closing: a battle lost but not yet continued still brings the creature back as its
+    /// respawn would (the player starts again at the spawn point anyway), then the pending save is written.
+    /// </summary>
+    private void FlushForShutdown()
+    {
+        if (needsRespawnAfterCombat && Player.GetActiveCreature() is { } creature)
+        {
+            creature.Respawn();
+            PlayerSaveHandler?.OnSaveNeeded(false);
+        }
+        PlayerSaveHandler?.Flush();
     }
 
     public void ShowMainMenu()

@@ -81,5 +81,21 @@ public class BattleFaultsTests
         Assert.Empty(Saved(battle.Game).Items);
     }
 
+    [Fact]
+    public void ClosingTheGameAfterALostBattleBeforeItsEndWasContinuedSavesTheCreatureRestored()
+    {
+        using var battle = new BattleScene();
+        battle.Start(BattleScene.FireDragon, level: 6);
+        battle.AttackUntilOver();
+        var lostWith = battle.Combat.PlayerCreature.Health;
+
+        SharedPreferences.SaveForShutdown();
+
+        var saved = Saved(battle.Game);
+        Assert.Equal((CombatState.PlayerLost, 0), (battle.Combat.State, lostWith));
+        Assert.Equal(battle.Game.Creature.MaxHealth, saved.GetActiveCreature()!.Health);
+        Assert.Equal(1, saved.Encyclopedia.GetEncounterRecord(new EncyclopediaId(BattleScene.FireDragon, 6))!.Defeats);
+    }
+
     private static Player Saved(GameScene game) => PlayerJson.FromJson(game.Store.GetString(Loader.PlayerSavePath))!;
 }
