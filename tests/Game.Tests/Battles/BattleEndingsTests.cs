@@ -40,6 +40,7 @@ public class BattleEndingsTests
         var opponent = battle.Scene.OpponentCreatureActor!;
         Assert.Equal((new Vector3(0, 90, 0), new Vector3(0, 270, 0)), (Rounded(player.Transform.LocalEulerAngles), Rounded(opponent.Transform.LocalEulerAngles)));
         Assert.True(player.Transform.Position.X < opponent.Transform.Position.X);
+        Assert.Contains(QuillbeckStage.MusicController.GetCurrentPlayingId(), new[] { VelloranMusic.CombatMusic1, VelloranMusic.CombatMusic2 });
 
         // A tap while the player chooses asks for nothing.
         battle.Game.Tap(Key.Space);
@@ -93,6 +94,9 @@ public class BattleEndingsTests
         AssertBackInTheWorld(battle);
         Assert.Equal(standing, battle.Game.PlayerObject!.Transform.Position);
         Assert.Empty(log.AllErrors);
+        // The battle's music fades out over the music controller's three seconds from the win on.
+        battle.Game.Run(QuillbeckStage.MusicController.Instance!.FadeDuration);
+        Assert.Equal("", QuillbeckStage.MusicController.GetCurrentPlayingId());
     }
 
     [Fact]
