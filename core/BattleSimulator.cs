@@ -64,6 +64,7 @@ public sealed class BattleSimulator : ICombatEventHandler
     {
         Attack? strongest = null;
         var strongestDamage = float.MinValue;
+        var bonus = attacker.GetAttackBonusAgainstOpponent(target);
         foreach (var attack in attacker.Attacks)
         {
             if (!attack.IsCharged)
@@ -72,7 +73,7 @@ public sealed class BattleSimulator : ICombatEventHandler
             }
             var damage = (attack.MinDamage + attack.MaxDamage) * 0.5f
                 * attacker.GetAttackDamageModiferForType(attack.Type)
-                * attacker.GetAttackBonusAgainstOpponent(target)
+                * bonus
                 * target.GetDefenseModifierForType(attack.Type);
             if (damage > strongestDamage)
             {

@@ -258,10 +258,9 @@ public sealed partial class Creature : IStatistics
     public void KeepAttributesInRange()
     {
         Size = (CreatureSize)Math.Clamp((int)Size, (int)CreatureSize.Tiny, (int)CreatureSize.Giant);
-        var supportedSizes = SupportedSizes.Sizes(Phylum);
-        if (!supportedSizes.Contains(Size))
+        if (!SupportedSizes.IsSupported(Phylum, Size))
         {
-            Size = supportedSizes[0];
+            Size = SupportedSizes.Sizes(Phylum)[0];
         }
         Health = Math.Clamp(Health, 0, Math.Max(0, MaxHealth));
         if (string.IsNullOrWhiteSpace(Name))
@@ -334,10 +333,8 @@ public sealed partial class Creature : IStatistics
         return copies;
     }
 
-    private ScaledStatistics Scaled => scaled ??= new ScaledStatistics(CreatureDefinition,
-        // The table factors are short decimals (1.4, 0.75); their product in floats falls just short of
-        // whole numbers (3 x 1.4 is 4.1999998), which would cost a point of every statistic it scales.
-        (decimal)DifficultyLevel.AttributeModifier * (decimal)SizeSettings.Defaults[Size].AttributeModifier);
+    private ScaledStatistics Scaled => scaled ??=
+        CreatureDefinition.ScaledBy(DifficultyLevel.AttributeModifier, SizeSettings.Defaults[Size].AttributeModifier);
 
     private int GetCreatureNumber()
     {
@@ -357,24 +354,5 @@ public sealed partial class Creature : IStatistics
             }
             return (int)hash;
         }
-    }
-
-    private sealed class ScaledStatistics(CreatureDefinition definition, decimal modifier)
-    {
-        public decimal Modifier { get; } = modifier;
-        public int MaxHealth { get; } = Scale(definition.MaxHealth, modifier);
-        public int Strength { get; } = Scale(definition.Strength, modifier);
-        public int AttackPower { get; } = Scale(definition.AttackPower, modifier);
-        public int Intelligence { get; } = Scale(definition.Intelligence, modifier);
-        public int Armor { get; } = Scale(definition.Armor, modifier);
-        public int Agility { get; } = Scale(definition.Agility, modifier);
-        public int Resilience { get; } = Scale(definition.Resilience, modifier);
-        public int Speed { get; } = Scale(definition.Speed, modifier);
-        public int Skill { get; } = Scale(definition.Skill, modifier);
-        public int Luck { get; } = Scale(definition.Luck, modifier);
-        public int Weight { get; } = Scale(definition.Weight, modifier);
-        public int Height { get; } = Scale(definition.Height, modifier);
-
-        private static int Scale(int baseValue, decimal modifier) => (int)(baseValue * modifier);
     }
 }

@@ -12,6 +12,7 @@ namespace Velloran;
 public sealed class CreatureId : IEquatable<CreatureId>
 {
     private string? idAsString;
+    private int? hashCode;
 
     public CreatureId(string? idAsString)
     {
@@ -24,7 +25,7 @@ public sealed class CreatureId : IEquatable<CreatureId>
         Phylum = CsvFields.ParseName<CreaturePhylum>(parts[0]);
         Class = CsvFields.ParseName<CreatureClass>(parts[1]);
         Family = CsvFields.ParseName<CreatureFamily>(parts[2]);
-        Genus = parts[3];
+        Genus = string.Intern(parts[3]);
     }
 
     public CreatureId(CreaturePhylum phylum, CreatureClass creatureClass, CreatureFamily family, string? genus)
@@ -32,7 +33,8 @@ public sealed class CreatureId : IEquatable<CreatureId>
         Phylum = phylum;
         Class = creatureClass;
         Family = family;
-        Genus = genus;
+        // Interned, so that equal identifiers compare their genus by reference, as they do on every turn.
+        Genus = genus is null ? null : string.Intern(genus);
     }
 
     public CreaturePhylum Phylum { get; }
@@ -56,7 +58,7 @@ public sealed class CreatureId : IEquatable<CreatureId>
 
     public override bool Equals(object? obj) => Equals(obj as CreatureId);
 
-    public override int GetHashCode() => HashCode.Combine(Phylum, Class, Family, Genus);
+    public override int GetHashCode() => hashCode ??= HashCode.Combine(Phylum, Class, Family, Genus);
 
     public static bool operator ==(CreatureId? left, CreatureId? right) =>
         left is null ? right is null : left.Equals(right);

@@ -8,6 +8,11 @@ public static class SupportedSizes
     private static readonly IReadOnlyList<CreatureSize> allSizes = Enum.GetValues<CreatureSize>();
     private static readonly IReadOnlyList<CreatureSize> normalOnly = [CreatureSize.Normal];
 
-    public static IReadOnlyList<CreatureSize> Sizes(CreaturePhylum phylum) =>
-        phylum is CreaturePhylum.Dragon or CreaturePhylum.Mammalia ? normalOnly : allSizes;
+    public static IReadOnlyList<CreatureSize> Sizes(CreaturePhylum phylum) => GrowsThroughLevels(phylum) ? normalOnly : allSizes;
+
+    /// <summary>Whether <see cref="Sizes"/> of the phylum holds the size, without a search of the list.</summary>
+    public static bool IsSupported(CreaturePhylum phylum, CreatureSize size) =>
+        size is >= CreatureSize.Tiny and <= CreatureSize.Giant && (!GrowsThroughLevels(phylum) || size == CreatureSize.Normal);
+
+    private static bool GrowsThroughLevels(CreaturePhylum phylum) => phylum is CreaturePhylum.Dragon or CreaturePhylum.Mammalia;
 }

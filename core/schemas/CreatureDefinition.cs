@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quillbeck.Utilities;
 
 namespace Velloran.Schemas;
@@ -11,6 +12,10 @@ public sealed class CreatureDefinition
     private static readonly HashSet<string> evilGuardianNames = new(StringComparer.Ordinal) { "Chirrath", "Kyredryn", "Mydrag", "Olrag" };
 
     private CreatureId? id;
+
+    // Every battle makes its opponent afresh, and converting the factors to decimals is dear, so each
+    // level and size's scaling is worked out once; definitions are shared by scenes running side by side.
+    private readonly ConcurrentDictionary<(float Level, float Size), ScaledStatistics> scaledStatistics = new();
 
     public CreatureDefinition(IReadOnlyList<string> words)
     {
@@ -113,6 +118,13 @@ public sealed class CreatureDefinition
 
     // Made once: battles compare and look kinds up by it many times a turn.
     public CreatureId Id => id ??= new(Phylum, Class, Family, Genus);
+
+    /// <summary>The kind's statistics scaled by a level's and a size's attribute factors.</summary>
+    public ScaledStatistics ScaledBy(float levelModifier, float sizeModifier) =>
+        scaledStatistics.GetOrAdd((levelModifier, sizeModifier), static (factors, definition) => new ScaledStatistics(definition,
+            // The table factors are short decimals (1.4, 0.75); their product in floats falls just short of
+            // whole numbers (3 x 1.4 is 4.1999998), which would cost a point of every statistic it scales.
+            (decimal)factors.Level * (decimal)factors.Size), this);
 
     /// <summary>The final boss.</summary>
     public bool IsCenaros => Name == "Cenaros";
