@@ -2,12 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
+using QuillbeckStage.LevelGenerator;
 
 namespace VelloranStage.UI;
 
-/// <summary>The settings' display page: fullscreen, the window's size and the interface's size, each applied and stored at once.</summary>
+/// <summary>The settings' display page: fullscreen, the window's size, the interface's size and the view distance, each applied and stored at once.</summary>
 public sealed class DisplaySettingsPage : Component
 {
+    private readonly List<(ViewDistance Distance, UIButton Button)> viewDistances = [];
+
     /// <summary>The window sizes offered, at 16:9.</summary>
     public static readonly IReadOnlyList<(int Width, int Height)> WindowSizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080)];
 
@@ -40,6 +43,14 @@ public sealed class DisplaySettingsPage : Component
             display.UIScaleText.GetComponent<UIRect>()!.SizeDelta = new Vector2(200, UITheme.Default.ControlHeight);
             SettingsRows.SmallButton(row, "LargerInterface", "+", () => display.StepUIScale(1));
         });
+        SettingsRows.Row(page, "ViewDistanceRow", "View distance", row =>
+        {
+            foreach (var distance in Enum.GetValues<ViewDistance>())
+            {
+                display.viewDistances.Add((distance,
+                    SettingsRows.SmallButton(row, $"ViewDistance{distance}", distance.ToString(), () => display.SetViewDistance(distance), 110)));
+            }
+        });
         return display;
     }
 
@@ -49,6 +60,25 @@ public sealed class DisplaySettingsPage : Component
         var (width, height) = GameSettings.WindowSize ?? Host.Window?.Size ?? (1280, 720);
         WindowSizeText.Text = $"{width} x {height}";
         UIScaleText.Text = (GameSettings.UIScale * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
+        var chosen = ViewDistanceSetting.Read() ?? ViewDistance.Normal;
+        foreach (var (distance, button) in viewDistances)
+        {
+            SettingsRows.MarkChosen(button, distance == chosen);
+        }
+    }
+
+    /// <summary>A level on show keeps the new number of tiles from the next frame; otherwise the next level built reads it.</summary>
+    private void SetViewDistance(ViewDistance distance)
+    {
+        if (Host.FindComponent<LevelGenerator>() is { } level)
+        {
+            level.SetViewDistance(distance);
+        }
+        else
+        {
+            ViewDistanceSetting.Write(distance);
+        }
+        Refresh();
     }
 
     private void SetFullscreen(bool isOn)

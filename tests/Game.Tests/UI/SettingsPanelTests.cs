@@ -5,6 +5,7 @@ using Quillbeck.Engine.Scenes;
 using Quillbeck.Engine.UI;
 using QuillbeckStage;
 using QuillbeckStage.Analytics;
+using QuillbeckStage.LevelGenerator;
 using QuillbeckStage.UI;
 using Velloran.Tests.Audio;
 using VelloranStage;
@@ -167,6 +168,25 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(MusicController.IsMuted);
         Assert.Equal([Key.W, Key.Up], ui.Host.Input.Bindings.Find("Forward")!.Keys);
     }
+
+    [Fact]
+    public void TheViewDistanceIsStoredAndTheLevelOnShowKeepsThatManyTilesAround()
+    {
+        var level = ui.Host.ActiveScene.CreateObject("Level").AddComponent<LevelGenerator>();
+        Open();
+        ui.Press("DisplayTab");
+        Assert.Equal([false, true, false], ViewDistancesChosen());
+
+        ui.Press("ViewDistanceFar");
+
+        Assert.Equal("Far", Store.GetString(ViewDistanceSetting.PreferenceKey));
+        Assert.Equal(ViewDistanceSetting.RadiusOf(ViewDistance.Far), level.radiusToRender);
+        Assert.Equal([false, false, true], ViewDistancesChosen());
+    }
+
+    private bool[] ViewDistancesChosen() => Enum.GetValues<ViewDistance>()
+        .Select(distance => ui.Find("ViewDistance" + distance).GetComponent<UIImage>()!.Color == UITheme.Default.AccentColor)
+        .ToArray();
 
     private sealed class Saver : Component
     {
