@@ -38,7 +38,10 @@ public sealed class MeshRenderer : Component
     /// <summary>White, lit: vertex colours as they are.</summary>
     public static Material DefaultMaterial { get; } = new("Default", Color.White);
 
-    protected internal override void OnEnable() => Host.Rendering.Renderers.Add(this);
+    /// <summary>Where the render system keeps this renderer while it is enabled; -1 while it is not.</summary>
+    internal int RenderSlot { get; set; } = -1;
 
-    protected internal override void OnDisable() => Host.Rendering.Renderers.Remove(this);
+    protected internal override void OnEnable() => Host.Rendering.AddRenderer(this);
+
+    protected internal override void OnDisable() => Host.Rendering.RemoveRenderer(this);
 }

@@ -63,15 +63,59 @@ public sealed class RenderSystem
     public Action? BeforePresent { get; set; }
 
     internal List<Camera> Cameras { get; } = [];
-    internal List<MeshRenderer> Renderers { get; } = [];
+    // Every enabled renderer, in the order enabled. A disabled one only empties its slot and the next
+    // frame closes the gaps in one pass: hiding a tile's objects searched the whole list once for each.
+    private readonly List<MeshRenderer?> renderers = [];
+    private int emptySlots;
     internal List<DirectionalLight> Lights { get; } = [];
     internal List<ParticleEmitter> Emitters { get; } = [];
     internal List<WorldText> Texts { get; } = [];
     internal List<ScreenFade> Fades { get; } = [];
 
+    internal void AddRenderer(MeshRenderer renderer)
+    {
+        if (renderer.RenderSlot >= 0)
+        {
+            return;
+        }
+        renderer.RenderSlot = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void RemoveRenderer(MeshRenderer renderer)
+    {
+        if (renderer.RenderSlot < 0)
+        {
+            return;
+        }
+        renderers[renderer.RenderSlot] = null;
+        renderer.RenderSlot = -1;
+        emptySlots++;
+    }
+
+    private void CloseEmptySlots()
+    {
+        if (emptySlots == 0)
+        {
+            return;
+        }
+        var kept = 0;
+        for (var slot = 0; slot < renderers.Count; slot++)
+        {
+            if (renderers[slot] is { } renderer)
+            {
+                renderer.RenderSlot = kept;
+                renderers[kept++] = renderer;
+            }
+        }
+        renderers.RemoveRange(kept, renderers.Count - kept);
+        emptySlots = 0;
+    }
+
     /// <summary>Draws the frame: the host's last phase.</summary>
     internal void Render()
     {
+        CloseEmptySlots();
         meshesDrawn = verticesDrawn = outsideView = hiddenByFog = standIns = drawCalls = 0;
         Backend.BeginFrame();
         cameraOrder.Clear();
@@ -125,9 +169,9 @@ public sealed class RenderSystem
         Backend.BeginView(new ViewSetup(camera.TargetTexture, pixels, camera.Clear, camera.BackgroundColor, view, projection,
             cameraPosition, settings, lightDirection, lightColor.WithAlpha(1)));
         transparent.Clear();
-        foreach (var renderer in Renderers)
+        foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.SceneObject.Layer))
+            if (renderer!.Mesh is not { } mesh || !camera.SeesLayer(renderer.SceneObject.Layer))
             {
                 continue;
             }

@@ -108,6 +108,31 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void RenderersSwitchedOffAndOnAreDrawnOnceEachInTheOrderTheyCameOn()
+    {
+        var boxes = new[] { "a", "b", "c", "d" }.Select(name => BoxAt(new Vector3(0, 0, 10), name)).ToList();
+        foreach (var renderer in boxes)
+        {
+            renderer.Mesh = MeshPrimitives.Box(Vector3.One, Color.White);
+            renderer.Mesh.Name = renderer.SceneObject.Name;
+        }
+        host.Rendering.IsInstancingEnabled = false;
+
+        boxes[1].SceneObject.SetActive(false);
+        boxes[3].SceneObject.SetActive(false);
+        boxes[1].SceneObject.SetActive(true);
+        boxes[1].SceneObject.SetActive(false);
+        boxes[1].SceneObject.SetActive(true);
+        host.Step(1f / 60);
+        Assert.Equal(["a", "c", "b"], Drawn());
+
+        boxes[0].SceneObject.SetActive(false);
+        boxes[3].SceneObject.SetActive(true);
+        host.Step(1f / 60);
+        Assert.Equal(["c", "b", "d"], Drawn());
+    }
+
+    [Fact]
     public void OpaqueCopiesOfOneMeshAndMaterialAreDrawnInOneCall()
     {
         for (var i = 0; i < 4; i++)
