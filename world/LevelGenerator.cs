@@ -71,6 +71,9 @@ public sealed class LevelGenerator : Component
     public ILevelController? Controller { get; set; }
 
     public SceneObjectPool? TerrainTilePool { get; private set; }
+
+    /// <summary>The grounds that tiles at one height all over share.</summary>
+    public FlatGround FlatGround { get; } = new();
     public SceneObject? Level { get; private set; }
     public SceneObject? PlayerObject { get; private set; }
     public bool IsLevelPaused { get; private set; }

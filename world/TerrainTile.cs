@@ -30,6 +30,11 @@ public sealed class TerrainTile : Component
     static TerrainTile() => Layers.Define(TerrainLayer, "Terrain");
 
     private bool useImageForNoise;
+    // The tile's own buffers and meshes, kept while it shows a shared flat ground, for its next build of a shaped one.
+    private HeightGridBuffers ownBuffers = HeightGridBuffers.Empty;
+    private HeightGridBuffers ownStandInBuffers = HeightGridBuffers.Empty;
+    private Mesh? ownMesh;
+    private Mesh? ownStandIn;
     private (int X, int Y, LevelGenerator Generator, bool[,] Flat, bool[,] Ocean)? neighbours;
     private float[][] noisePixels = [];
 
@@ -75,56 +80,96 @@ public sealed class TerrainTile : Component
         {
             Gradient = ColorGradient.Uniform(new Color(1, 0, 0, 1));
         }
+        var renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+        if (!ChangeColorForSpecialArea && LevelGenerator is { } generator && UniformHeight() is { } height)
+        {
+            var ground = generator.FlatGround.For(Gradient, height, TerrainSize, CellSize);
+            (Buffers, StandInBuffers) = (ground.Buffers, ground.StandInBuffers);
+            (renderer.Mesh, renderer.StandIn) = (ground.Mesh, ground.StandIn);
+            SceneObject.GetComponent<MeshCollider>()?.SetMesh(ground.Mesh);
+            return;
+        }
+        (Buffers, StandInBuffers) = (ownBuffers, ownStandInBuffers);
+        (renderer.Mesh, renderer.StandIn) = (ownMesh, ownStandIn);
         BuildTerrainMeshes(TerrainSize, CellSize, NoiseOffset, NoiseScale);
-        Buffers.MoveBy(new Vector3(-TerrainSize.X / 2, 0, -TerrainSize.Z / 2));
         Buffers.InstallOn(SceneObject, MeshName);
-        BuildStandIn();
+        BuildStandIn(renderer);
+        (ownBuffers, ownStandInBuffers, ownMesh, ownStandIn) = (Buffers, StandInBuffers, renderer.Mesh, renderer.StandIn);
     }
 
     /// <summary>
     /// The stand-in: the same ground on every second corner of the grid, with the heights and
     /// colours those corners have in the full mesh. Only the full mesh collides.
     /// </summary>
-    private void BuildStandIn()
+    private void BuildStandIn(MeshRenderer renderer)
     {
         var xSegments = (int)MathF.Floor(TerrainSize.X / CellSize);
         var zSegments = (int)MathF.Floor(TerrainSize.Z / CellSize);
-        var renderer = SceneObject.GetComponent<MeshRenderer>()!;
-        if (xSegments < StandInCellFactor || zSegments < StandInCellFactor || xSegments % StandInCellFactor != 0 || zSegments % StandInCellFactor != 0)
+        var (noiseOffset, noiseScale) = (NoiseOffset, NoiseScale);
+        StandInBuffers = BuildGrid(TerrainSize, CellSize, StandInCellFactor,
+            (x, z) => GetHeight(x * StandInCellFactor, z * StandInCellFactor, xSegments, zSegments, noiseOffset, noiseScale),
+            Gradient, reuse: StandInBuffers);
+        if (StandInBuffers.Vertices.Length == 0)
         {
-            StandInBuffers = HeightGridBuffers.Empty;
             renderer.StandIn = null;
             return;
         }
-        var (noiseOffset, noiseScale) = (NoiseOffset, NoiseScale);
-        StandInBuffers = HeightGridBuffers.Build(
-            xSegments / StandInCellFactor,
-            zSegments / StandInCellFactor,
-            new Vector2(TerrainSize.X / xSegments * StandInCellFactor, TerrainSize.Z / zSegments * StandInCellFactor),
-            TerrainSize.Y,
-            (x, z) => GetHeight(x * StandInCellFactor, z * StandInCellFactor, xSegments, zSegments, noiseOffset, noiseScale),
-            Gradient,
-            reuse: StandInBuffers);
-        StandInBuffers.MoveBy(new Vector3(-TerrainSize.X / 2, 0, -TerrainSize.Z / 2));
         var standIn = renderer.StandIn ?? new Mesh(StandInName);
         standIn.SetData(StandInBuffers.Vertices, StandInBuffers.Normals, StandInBuffers.Colors);
         renderer.StandIn = standIn;
     }
 
+    /// <summary>The tile's ground from its noise, centred on the tile, in its buffers of the last build when they fit.</summary>
     public void BuildTerrainMeshes(Vector3 terrainSize, float cellSize, Vector2 noiseOffset, float noiseScale)
     {
         var xSegments = (int)MathF.Floor(terrainSize.X / cellSize);
         var zSegments = (int)MathF.Floor(terrainSize.Z / cellSize);
-        Buffers = xSegments <= 0 || zSegments <= 0
-            ? HeightGridBuffers.Empty
-            : HeightGridBuffers.Build(
-                xSegments,
-                zSegments,
-                new Vector2(terrainSize.X / xSegments, terrainSize.Z / zSegments),
-                terrainSize.Y,
-                (x, z) => GetHeight(x, z, xSegments, zSegments, noiseOffset, noiseScale),
-                Gradient,
-                reuse: Buffers);
+        Buffers = BuildGrid(terrainSize, cellSize, 1, (x, z) => GetHeight(x, z, xSegments, zSegments, noiseOffset, noiseScale), Gradient, reuse: Buffers);
+    }
+
+    /// <summary>
+    /// A tile's ground on every <paramref name="cellFactor"/>-th corner of its grid, heightAt given
+    /// the coarse corner, centred on the tile; empty when the grid has no cells or does not divide.
+    /// </summary>
+    public static HeightGridBuffers BuildGrid(Vector3 size, float cellSize, int cellFactor, Func<int, int, float> heightAt, ColorGradient gradient, HeightGridBuffers? reuse)
+    {
+        var xSegments = (int)MathF.Floor(size.X / cellSize);
+        var zSegments = (int)MathF.Floor(size.Z / cellSize);
+        if (xSegments < cellFactor || zSegments < cellFactor || xSegments % cellFactor != 0 || zSegments % cellFactor != 0 || xSegments <= 0 || zSegments <= 0)
+        {
+            return HeightGridBuffers.Empty;
+        }
+        var buffers = HeightGridBuffers.Build(
+            xSegments / cellFactor,
+            zSegments / cellFactor,
+            new Vector2(size.X / xSegments * cellFactor, size.Z / zSegments * cellFactor),
+            size.Y,
+            heightAt,
+            gradient,
+            reuse);
+        buffers.MoveBy(new Vector3(-size.X / 2, 0, -size.Z / 2));
+        return buffers;
+    }
+
+    /// <summary>
+    /// The one height of every corner when the tile's own square is flat ground, or ocean with no flat
+    /// ground next door (flat ground wins the corners it touches); none when the ground has a shape.
+    /// </summary>
+    private float? UniformHeight()
+    {
+        var (flat, ocean) = Neighbours();
+        if (flat[1, 1])
+        {
+            return FlatHeightRatio;
+        }
+        foreach (var isFlat in flat)
+        {
+            if (isFlat)
+            {
+                return null;
+            }
+        }
+        return ocean[1, 1] ? OceanHeightRatio : null;
     }
 
     /// <summary>Height value of grid vertex (x, z); z counts from the tile's south edge.</summary>

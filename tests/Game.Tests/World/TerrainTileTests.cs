@@ -36,6 +36,28 @@ public class TerrainTileTests
     }
 
     [Fact]
+    public void TilesAtOneHeightAllOverShareTheirGroundAndATileBuiltAgainWithAShapeHasItsOwn()
+    {
+        using var log = new LogCapture();
+        var level = Level();
+        var (flat, otherFlat, ocean) = (level.Tile(1, 2), level.Tile(4, 2), level.Tile(3, 2));
+        MeshRenderer RendererOf(TerrainTile tile) => tile.SceneObject.GetComponent<MeshRenderer>()!;
+
+        Assert.Same(RendererOf(flat).Mesh, RendererOf(otherFlat).Mesh);
+        Assert.Same(RendererOf(flat).StandIn, RendererOf(otherFlat).StandIn);
+        Assert.NotSame(RendererOf(flat).Mesh, RendererOf(ocean).Mesh);
+        var shared = RendererOf(flat).Mesh!;
+
+        (flat.XIndex, flat.YIndex) = (2, 3);
+        flat.Generate(false, level.Generator.GetSettingsForBiomeType(BiomeType.Grass), SpecialArea.None, 0, null);
+
+        Assert.NotSame(shared, RendererOf(flat).Mesh);
+        Assert.Contains(flat.Vertices, vertex => vertex.Y != TerrainTile.FlatHeightRatio * flat.TerrainSize.Y);
+        Assert.All(shared.Vertices.ToArray(), vertex => Assert.Equal(TerrainTile.FlatHeightRatio * flat.TerrainSize.Y, vertex.Y));
+        Assert.Same(shared, RendererOf(otherFlat).Mesh);
+    }
+
+    [Fact]
     public void NeighboursBendOnlyAlongTheEdgeOrCornerTheyShare()
     {
         using var log = new LogCapture();
