@@ -2,7 +2,7 @@
 # Runs the game's speed measurements one after another and prints one table of the figures beside
 # their goals: draw calls and frame rates at the spawn point (spawn-view), the worst frame of a
 # flight (world-flight), a scripted walk and flight in the game scene (explore), the engine against
-# plain Raylib (render), the first build, the first frame and the battle command in fresh processes
+# plain Raylib (render), battles played in the game scene (battle), the first build, the first frame and the battle command in fresh processes
 # of the shipped (ReadyToRun) build (cold-start), and the battle and save micro-benchmarks.
 # Every harness's whole output is kept in the folder named at the end. Takes about five to ten
 # minutes; run it on a quiet machine, the figures follow the load (printed with them).
@@ -59,6 +59,7 @@ run spawn-view 300 "$benchmarks" spawn-view --frames 120
 run world-flight 300 "$benchmarks" world-flight
 run explore 300 "$benchmarks" explore
 run render 300 "$benchmarks" render --frames 120
+run battle-scene 300 "$benchmarks" battle
 run cold-start 600 "$published/Velloran.Benchmarks" cold-start
 run micro 600 "$benchmarks" --filter '*BattleBenchmarks*' '*SaveBenchmarks*' --inProcess --job short --artifacts "$out/micro"
 
@@ -89,6 +90,7 @@ row() { printf '| %-58s | %-15s | %-22s |\n' "$1" "$2" "$3"; }
   row "exploring frame rate at the spawn point, radius 9 (fps)" "at least 60" "$(spawn 9 5)"
   row "worst flight frame / median, 60 units/s" "at most 1.5" "$(figure world-flight '/^frame ms:/ { sub(/.*\(/, ""); sub(/ x median.*/, ""); print }')"
   row "game scene walk and flight: median frame, worst / median" "" "$(figure explore '/^frame ms:/ { ratio = $0; sub(/.*worst [0-9.]+ \(/, "", ratio); sub(/ x median.*/, "", ratio); print $4 " ms, " ratio }')"
+  row "battle scene: median frame, worst frame (ms)" "" "$(figure battle-scene '/^battle frame ms/ { median = $0; sub(/^[^:]*: median /, "", median); sub(/ .*/, "", median); worst = $0; sub(/.*worst /, "", worst); sub(/;.*/, "", worst); print median ", " worst }')"
   row "engine against plain Raylib, exploring camera, culled" "" "$(figure render '$1 == "exploring" && $2 == "culled" { print "ratio " $7 ", " $8 " fps" }')"
   row "first build of 121 tiles, fresh process (ms)" "at most 50" "$(cold 1) first, $(cold 2) later"
   row "process start to first drawn frame (s)" "at most 0.5" "$(cold 4) first, $(cold 5) later"
