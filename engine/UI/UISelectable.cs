@@ -12,6 +12,7 @@ namespace Quillbeck.Engine.UI;
 public abstract class UISelectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     private bool interactable = true;
+    private bool labelsShowEnabled = true;
     private UIGraphic? targetGraphic;
 
     public bool Interactable
@@ -38,7 +39,7 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
     public Color NormalTint { get; set; } = Color.White;
     public Color HighlightedTint { get; set; } = new(0.92f, 0.92f, 0.92f);
     public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
-    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
+    public Color DisabledTint { get; set; } = UITheme.Default.DisabledTint;
 
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
@@ -99,10 +100,22 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
 
     private void RefreshTint()
     {
-        if (TargetGraphic is not { } graphic)
+        if (TargetGraphic is { } graphic)
+        {
+            graphic.StateTint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HighlightedTint : NormalTint;
+        }
+        if (Interactable == labelsShowEnabled)
         {
             return;
         }
-        graphic.StateTint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HighlightedTint : NormalTint;
+        // Its labels grey out with it (not those of a control inside it, which has its own state).
+        labelsShowEnabled = Interactable;
+        foreach (var label in SceneObject.GetComponentsInChildren<UIText>(includeInactive: true))
+        {
+            if (!ReferenceEquals(label, TargetGraphic) && ReferenceEquals(label.GetComponentInParent<UISelectable>(), this))
+            {
+                label.StateTint = Interactable ? Color.White : DisabledTint;
+            }
+        }
     }
 }

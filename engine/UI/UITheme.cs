@@ -29,6 +29,12 @@ public sealed record UITheme
 
     public Color MutedTextColor { get; init; } = new(0.72f, 0.75f, 0.82f);
 
+    /// <summary>
+    /// A control that cannot be used now, and its labels: darker and opaque, so it looks the same
+    /// over a panel and over the world.
+    /// </summary>
+    public Color DisabledTint { get; init; } = new(0.5f, 0.5f, 0.5f, 1f);
+
     /// <summary>The ring around the control that has the keyboard or gamepad focus.</summary>
     public Color FocusColor { get; init; } = new(1f, 0.88f, 0.42f);
 
