@@ -15,6 +15,8 @@ public sealed class BattleLog : Component
     public const float Width = 380f;
     public const float ListHeight = 300f;
 
+    private const float ToggleWidth = 120f;
+
     private readonly List<string> lines = [];
     // The list is laid out after the frame's updates: the end is scrolled to once it has been.
     private int framesToScrollToEnd;
@@ -22,6 +24,9 @@ public sealed class BattleLog : Component
     public UIScrollList? List { get; private set; }
 
     public SceneObject? Box { get; private set; }
+
+    /// <summary>The toggle button's place, which the battle display's top row keeps clear of.</summary>
+    public UIRect? ToggleRect { get; private set; }
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -35,7 +40,8 @@ public sealed class BattleLog : Component
         root.AddComponent<UIRect>().Stretch();
         var log = root.AddComponent<BattleLog>();
         var toggle = UIWidgets.Button(root, "BattleLogButton", "Log (L)", log.Toggle);
-        toggle.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(16, 16), new Vector2(120, theme.ControlHeight));
+        log.ToggleRect = toggle.GetComponent<UIRect>();
+        log.ToggleRect!.Anchor(Vector2.Zero, new Vector2(16, 16), new Vector2(ToggleWidth, theme.ControlHeight));
 
         var box = UIWidgets.Box(root, "BattleLogBox", theme.PanelColor);
         box.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0), new Vector2(-16, 168), new Vector2(Width, ListHeight + 2 * theme.Padding + 34));

@@ -19,6 +19,7 @@ public sealed class CombatHUD : SlidingPanel
     private bool isFirstStart = true;
     private (int Round, CombatState State, int Player, int Opponent) shownDebug = (-1, CombatState.NotYetStarted, -1, -1);
     private int shownTurns = -1;
+    private (float Width, float Left) fitted;
 
     public UIText? CombatText { get; set; }
 
@@ -127,6 +128,7 @@ public sealed class CombatHUD : SlidingPanel
         {
             return;
         }
+        FitTopRow();
         var input = Input;
         if (input.WasKeyPressed(Key.L) && !input.IsKeyDown(Key.LeftShift) && !input.IsKeyDown(Key.RightShift)
             || input.WasGamepadButtonPressed(GamepadButton.Back))
@@ -152,6 +154,22 @@ public sealed class CombatHUD : SlidingPanel
         if (input.WasKeyPressed(Key.F) || input.WasGamepadButtonPressed(GamepadButton.Y))
         {
             playerHud.PressFleeButton();
+        }
+    }
+
+    /// <summary>When the window's or the interface's size changed, places the top row anew beside the log button.</summary>
+    private void FitTopRow()
+    {
+        if (GetComponent<UIRect>() is not { LayoutScale: > 0 } rect || BattleLog?.ToggleRect is not { } toggle)
+        {
+            return;
+        }
+        var scale = rect.LayoutScale;
+        var now = (rect.ScreenRect.Width / scale, (toggle.ScreenRect.Right - rect.ScreenRect.X) / scale);
+        if (now != fitted)
+        {
+            fitted = now;
+            CombatHUDLayout.FitTopRow(this, now.Item1, now.Item2);
         }
     }
 

@@ -6,7 +6,7 @@ using Quillbeck.Engine.UI;
 namespace VelloranStage.UI;
 
 /// <summary>
-/// Lays the battle display out on a canvas of 1280 x 720 units: the announcement and the speed
+/// Lays the battle display out on a canvas of <see cref="ReferenceWidth"/> x 720 units: the announcement and the speed
 /// bonus at the top in the middle, each on a box, the opponent's status top right, the player's
 /// status bottom left with the attack buttons, the item and the flee buttons beside it, the
 /// continue button bottom middle, a line of the keys that work now at the bottom, and the battle
@@ -19,6 +19,12 @@ public static class CombatHUDLayout
     public const string TurnKeys = "Space or a click: hurry on   L: battle log";
     public const string EndKeys = "Enter or Space: continue   L: battle log";
     public const string PanelKeys = "Arrows: choose   Enter: select   Esc: back";
+
+    private const float ReferenceWidth = 1280;
+    private const float Margin = 16;
+    private const float AnnouncementWidth = 540;
+    private const float SpeedBonusWidth = 320;
+    private const float OpponentStatusWidth = 340;
 
     public static readonly Color AdvantageColor = Color.FromHex("7CE07C");
     public static readonly Color DisadvantageColor = Color.FromHex("F0906A");
@@ -34,14 +40,14 @@ public static class CombatHUDLayout
         var hud = root.AddComponent<CombatHUD>();
         hud.SlideFrom = UISlide.None;
 
-        hud.CombatText = BoxedText(root, "Announcement", "CombatText", Theme.HeadingFontSize, new Vector2(0, 16), new Vector2(540, 88));
-        hud.TurnsText = BoxedText(root, "SpeedBonus", "TurnsText", Theme.BodyFontSize, new Vector2(0, 110), new Vector2(320, 36));
+        hud.CombatText = BoxedText(root, "Announcement", "CombatText", Theme.HeadingFontSize, Margin, 88);
+        hud.TurnsText = BoxedText(root, "SpeedBonus", "TurnsText", Theme.BodyFontSize, 110, 36);
         hud.TurnsText.Color = Theme.AccentColor;
         hud.DebugText = Text(root, "DebugText", Theme.SmallFontSize, Vector2.Zero, new Vector2(16, 64), new Vector2(360, 22), UIAlignment.Left);
         hud.DebugText.Color = Theme.MutedTextColor;
         hud.DebugText.SceneObject.SetActive(GameController.IsAuthoringEnvironment);
 
-        hud.OpponentHUD = Status(root, "OpponentHUD", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(1, 0), 340);
+        hud.OpponentHUD = Status(root, "OpponentHUD", new Vector2(1, 0), new Vector2(-Margin, Margin), new Vector2(1, 0), OpponentStatusWidth);
         hud.PlayerHUD = Status(root, "PlayerHUD", new Vector2(0, 1), new Vector2(16, -36), new Vector2(0, 1), 360);
         Controls(hud.PlayerHUD);
 
@@ -55,8 +61,32 @@ public static class CombatHUDLayout
         hud.KeysText = hint;
 
         hud.BattleLog = BattleLog.Build(canvas);
+        FitTopRow(hud, ReferenceWidth, 0);
         root.SetActive(false);
         return hud;
+    }
+
+    /// <summary>
+    /// Places the announcement and the speed bonus for a display this many units wide, whose log
+    /// button ends <paramref name="logButtonRight"/> units from the left: in the middle when they fit
+    /// between it and the opponent's status, else moved aside, and narrowed when even that is not
+    /// enough (a large interface size on a small window).
+    /// </summary>
+    public static void FitTopRow(CombatHUD hud, float width, float logButtonRight)
+    {
+        var (left, right) = (logButtonRight + Margin, width - OpponentStatusWidth - 2 * Margin);
+        var boxWidth = Math.Max(0, Math.Min(AnnouncementWidth, right - left));
+        var middle = Math.Clamp(width / 2, left + boxWidth / 2, Math.Max(left + boxWidth / 2, right - boxWidth / 2));
+        Place(hud.CombatText, middle, boxWidth);
+        Place(hud.TurnsText, middle, Math.Min(SpeedBonusWidth, boxWidth));
+    }
+
+    private static void Place(UIText? boxed, float middle, float width)
+    {
+        if (boxed?.SceneObject.Parent?.GetComponent<UIRect>() is { } box)
+        {
+            box.Anchor(Vector2.Zero, new Vector2(middle, box.AnchoredPosition.Y), new Vector2(width, box.SizeDelta.Y), new Vector2(0.5f, 0));
+        }
     }
 
     /// <summary>A creature's status: name and description (or the opponent's description), health, and its elemental edge.</summary>
@@ -106,12 +136,12 @@ public static class CombatHUDLayout
         controls.SetActive(false);
     }
 
-    /// <summary>A text on a box of its own at the top in the middle; the box shows only while the text says something.</summary>
-    private static UIText BoxedText(SceneObject parent, string boxName, string name, float size, Vector2 position, Vector2 box)
+    /// <summary>A text on a box of its own at the top (placed by <see cref="FitTopRow"/>); the box shows only while the text says something.</summary>
+    private static UIText BoxedText(SceneObject parent, string boxName, string name, float size, float top, float height)
     {
         var background = UIWidgets.Box(parent, boxName, Theme.PanelColor.WithAlpha(0.75f));
         background.RaycastTarget = false;
-        background.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0), position, box, new Vector2(0.5f, 0));
+        background.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(0, top), new Vector2(0, height), new Vector2(0.5f, 0));
         var text = UIWidgets.Label(background.SceneObject, name, "", size, UIAlignment.Center);
         text.GetComponent<UIRect>()!.Stretch(12, 4, 12, 4);
         background.SceneObject.SetActive(false);

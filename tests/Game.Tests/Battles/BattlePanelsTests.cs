@@ -44,6 +44,28 @@ public class BattlePanelsTests
         Assert.Equal(("Bite", AttackButton.RangeAttackTexture.Glyph), (button.NameText!.Text, button.AttackTypeGlyph!.Text));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1024, 768, 1f)]
+    [InlineData(1024, 768, 1.5f)]
+    public void TheAnnouncementKeepsClearOfTheLogButtonAndTheOpponentsStatusAtEverySize(int width, int height, float userScale)
+    {
+        using var battle = new BattleScene();
+        var screen = (HeadlessRenderBackend)battle.Game.Host.Rendering.Backend;
+        (screen.ScreenWidth, screen.ScreenHeight) = (width, height);
+        battle.Game.Host.UI.UserScale = userScale;
+        battle.Start(BattleScene.Caterpillar);
+        battle.Game.Run(0.2f);
+
+        var announcement = battle.Hud.CombatText!.SceneObject.Parent!.GetComponent<UIRect>()!.ScreenRect;
+        var others = new[] { battle.Scene.BattleLog!.ToggleRect!.ScreenRect, battle.Hud.OpponentHUD!.GetComponent<UIRect>()!.ScreenRect };
+
+        Assert.True(announcement.Width > 200, $"the announcement is {announcement.Width} pixels wide");
+        Assert.All(others, other => Assert.False(announcement.X < other.Right && other.X < announcement.Right && announcement.Y < other.Bottom && other.Y < announcement.Bottom,
+            $"{announcement} overlaps {other}"));
+    }
+
     public static TheoryData<string, bool, string?, bool> Offers => new()
     {
         { "basic_crystal", false, null, true },
