@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -32,6 +33,12 @@ public static class PreferenceFileFormat
 
     // Throws on a lone surrogate instead of replacing it, so that only texts that read back the same are kept as JSON.
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // Texts already found to be one JSON value, by the string itself: a store writes the same texts
+    // again and again (the last good copy of the record on every save), and checking 150 KB of JSON
+    // costs more than writing it. The entries go when their texts do.
+    private static readonly ConditionalWeakTable<string, object> knownJson = new();
+    private static readonly object known = new();
 
     /// <summary>The whole file: header and body in one buffer.</summary>
     public static ReadOnlyMemory<byte> Encode(IReadOnlyDictionary<string, PreferenceValue> entries)
@@ -118,6 +125,12 @@ public static class PreferenceFileFormat
         {
             return false;
         }
+        if (knownJson.TryGetValue(text, out _))
+        {
+            writer.WritePropertyName("j");
+            writer.WriteRawValue(text, skipInputValidation: true);
+            return true;
+        }
         int length;
         try
         {
@@ -137,6 +150,7 @@ public static class PreferenceFileFormat
             }
             writer.WritePropertyName("j");
             writer.WriteRawValue(json, skipInputValidation: true);
+            knownJson.TryAdd(text, known);
             return true;
         }
         finally

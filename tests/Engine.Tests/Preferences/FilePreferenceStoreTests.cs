@@ -364,6 +364,13 @@ public class FilePreferenceStoreTests
         Assert.Equal(isKeptAsJson, file.Contains("{\"VelloranPlayer\":{\"j\":" + text + "}}", StringComparison.Ordinal));
         Assert.DoesNotContain("\\u0022", file, StringComparison.Ordinal);
         Assert.Empty(logger.Warnings);
+
+        // The next save writes the same text again, from what the first one found out about it.
+        store.SetInt("Saves", 2);
+        store.Save();
+        Assert.Equal(text, new FilePreferenceStore(folder.Path, disk).GetString("VelloranPlayer"));
+        string again = File.ReadAllText(store.MainPath, Encoding.UTF8);
+        Assert.Equal(isKeptAsJson, again.Contains("\"VelloranPlayer\":{\"j\":" + text + "}", StringComparison.Ordinal));
     }
 
     [Fact]
