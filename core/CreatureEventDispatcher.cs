@@ -23,64 +23,30 @@ public sealed class CreatureEventDispatcher
         }
     }
 
-    public void OnAttacked(Creature attacker, AttackResult attackResult)
-    {
-        foreach (var listener in Snapshot())
-        {
-            listener.OnAttacked(attacker, attackResult);
-        }
-    }
+    public void OnAttacked(Creature attacker, AttackResult attackResult) =>
+        Tell((attacker, attackResult), static (each, attack) => each.OnAttacked(attack.attacker, attack.attackResult));
 
-    public void OnModifierActivated(DurationalModifier modifier)
-    {
-        foreach (var listener in Snapshot())
-        {
-            listener.OnModifierActivated(modifier);
-        }
-    }
+    public void OnModifierActivated(DurationalModifier modifier) => Tell(modifier, static (each, modifier) => each.OnModifierActivated(modifier));
 
-    public void OnModifierDeactivated(DurationalModifier modifier)
-    {
-        foreach (var listener in Snapshot())
-        {
-            listener.OnModifierDeactivated(modifier);
-        }
-    }
+    public void OnModifierDeactivated(DurationalModifier modifier) => Tell(modifier, static (each, modifier) => each.OnModifierDeactivated(modifier));
 
-    public void OnWin()
-    {
-        foreach (var listener in Snapshot())
-        {
-            listener.OnWin();
-        }
-    }
+    public void OnWin() => Tell(0, static (each, _) => each.OnWin());
 
-    public void OnLose()
-    {
-        foreach (var listener in Snapshot())
-        {
-            listener.OnLose();
-        }
-    }
+    public void OnLose() => Tell(0, static (each, _) => each.OnLose());
 
-    public void OnCaptured()
-    {
-        foreach (var listener in Snapshot())
-        {
-            listener.OnCaptured();
-        }
-    }
+    public void OnCaptured() => Tell(0, static (each, _) => each.OnCaptured());
 
-    public void OnDead()
-    {
-        foreach (var listener in Snapshot())
-        {
-            listener.OnDead();
-        }
-    }
+    public void OnDead() => Tell(0, static (each, _) => each.OnDead());
 
     // Delivers over a snapshot, so a listener that adds or removes listeners while being told
-    // changes the next delivery, not this one. A creature nobody listens to (every creature of a
-    // headless battle) copies nothing: the snapshot of no listeners is the shared empty array.
-    private ICreatureEventListener[] Snapshot() => creatureEventListeners.ToArray();
+    // changes the next delivery, not this one. The deliveries take what they pass as an argument
+    // instead of capturing it, and the snapshot of no listeners is the shared empty array, so a
+    // creature nobody listens to (every creature of a headless battle) makes no garbage.
+    private void Tell<T>(T argument, Action<ICreatureEventListener, T> deliver)
+    {
+        foreach (var listener in creatureEventListeners.ToArray())
+        {
+            deliver(listener, argument);
+        }
+    }
 }
