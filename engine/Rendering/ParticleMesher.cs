@@ -28,6 +28,9 @@ public sealed class ParticleMesher
         Vector3.Normalize(new Vector3(-1, 1, -1)), Vector3.Normalize(new Vector3(1, -1, -1)),
     ];
     private static readonly (int, int, int)[] tetrahedronFaces = [(0, 1, 3), (0, 2, 1), (0, 3, 2), (1, 2, 3)];
+    // The corners of a hexagon and an eight-pointed star as turns from a shape's own angle, worked out once.
+    private static readonly Vector2[] sixths = Turns(6);
+    private static readonly Vector2[] eighths = Turns(8);
 
     /// <summary>The most vertices one particle is made of.</summary>
     public const int MostVerticesPerParticle = 12;
@@ -134,9 +137,10 @@ public sealed class ParticleMesher
     {
         var middle = Vertex(centre, inner);
         var first = vertexCount;
-        for (var i = 0; i < 6; i++)
+        var (along, across) = Axes(angle, radius);
+        foreach (var turn in sixths)
         {
-            Vertex(centre + Axes(angle + i * MathF.PI / 3, radius).Along, rim);
+            Vertex(centre + along * turn.X + across * turn.Y, rim);
         }
         for (var i = 0; i < 6; i++)
         {
@@ -147,11 +151,12 @@ public sealed class ParticleMesher
     private void Ring(Vector3 centre, float angle, float outer, float inner, Color outerColor, Color innerColor)
     {
         var first = vertexCount;
-        for (var i = 0; i < 6; i++)
+        var (along, across) = Axes(angle, 1);
+        foreach (var turn in sixths)
         {
-            var along = Axes(angle + i * MathF.PI / 3, 1).Along;
-            Vertex(centre + along * inner, innerColor);
-            Vertex(centre + along * outer, outerColor);
+            var corner = along * turn.X + across * turn.Y;
+            Vertex(centre + corner * inner, innerColor);
+            Vertex(centre + corner * outer, outerColor);
         }
         for (var i = 0; i < 6; i++)
         {
@@ -167,9 +172,11 @@ public sealed class ParticleMesher
         var tip = color.WithAlpha(color.A * 0.25f);
         var middle = Vertex(centre, color);
         var first = vertexCount;
+        var (along, across) = Axes(angle, radius);
         for (var i = 0; i < 8; i++)
         {
-            Vertex(centre + Axes(angle + i * MathF.PI / 4, i % 2 == 0 ? radius * 1.3f : radius * 0.3f).Along, i % 2 == 0 ? tip : color);
+            var length = i % 2 == 0 ? 1.3f : 0.3f;
+            Vertex(centre + (along * eighths[i].X + across * eighths[i].Y) * length, i % 2 == 0 ? tip : color);
         }
         for (var i = 0; i < 8; i++)
         {
@@ -221,6 +228,9 @@ public sealed class ParticleMesher
             Triangle(Vertex(p + a * radius, face), Vertex(p + b * radius, face), Vertex(p + c * radius, face));
         }
     }
+
+    private static Vector2[] Turns(int count) =>
+        [.. Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)))];
 
     private int Vertex(Vector3 position, Color color)
     {

@@ -84,13 +84,7 @@ public static class RenderBenchmark
     {
         plainHost.Rendering.IsCullingEnabled = true;
         plainReference.PlaceExploringCamera(plainCamera);
-        var host = new GameHost(renderBackend: window.Renderer);
-        var reference = ReferenceScene.Build(host.ActiveScene);
-        var eye = host.ActiveScene.CreateObject("Camera");
-        eye.Tag = Camera.MainCameraTag;
-        var camera = eye.AddComponent<Camera>();
-        camera.BackgroundColor = ReferenceScene.SkyColor;
-        reference.PlaceExploringCamera(camera);
+        var (host, reference) = SecondHost(window);
         AnimatedCreatures.Place(host.ActiveScene, reference.Hero.Transform.Position);
         host.RunFrames(30);
         plainHost.Step(1f / 60f);
@@ -107,6 +101,18 @@ public static class RenderBenchmark
     /// </summary>
     private static void MeasureEffects(RaylibWindow window, GameHost plainHost, int frames)
     {
+        var (host, reference) = SecondHost(window);
+        PlayingEffects.Place(host.ActiveScene, reference.Hero.Transform.Position);
+        host.RunFrames(60);
+        var particles = PlayingEffects.Particles(host.ActiveScene);
+        var (with, without) = MeasureInTurns(frames, () => host.Step(1f / 60f), () => plainHost.Step(1f / 60f));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{PlayingEffects.Count} effects playing in view ({particles} particles): {with:0.00} ms against {without:0.00} ms without, {with - without:+0.00;-0.00} ms a frame"));
+    }
+
+    /// <summary>A second host over the same window with its own reference scene, seen from the exploring camera.</summary>
+    private static (GameHost Host, ReferenceScene Reference) SecondHost(RaylibWindow window)
+    {
         var host = new GameHost(renderBackend: window.Renderer);
         var reference = ReferenceScene.Build(host.ActiveScene);
         var eye = host.ActiveScene.CreateObject("Camera");
@@ -114,12 +120,7 @@ public static class RenderBenchmark
         var camera = eye.AddComponent<Camera>();
         camera.BackgroundColor = ReferenceScene.SkyColor;
         reference.PlaceExploringCamera(camera);
-        PlayingEffects.Place(host.ActiveScene, reference.Hero.Transform.Position);
-        host.RunFrames(60);
-        var particles = PlayingEffects.Particles(host.ActiveScene);
-        var (with, without) = MeasureInTurns(frames, () => host.Step(1f / 60f), () => plainHost.Step(1f / 60f));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{PlayingEffects.Count} effects playing in view ({particles} particles): {with:0.00} ms against {without:0.00} ms without, {with - without:+0.00;-0.00} ms a frame"));
+        return (host, reference);
     }
 
     /// <summary>
