@@ -14,7 +14,18 @@ public sealed class AnimalEffectManager : Component
 
     public List<AnimalEffect> Effects { get; } = [];
 
-    public AnimalEffect? Find(string name) => Effects.Find(effect => effect.Name == name);
+    public AnimalEffect? Find(string name)
+    {
+        // Asked every frame by each creature's animator: a loop, not a search that makes a closure.
+        foreach (var effect in Effects)
+        {
+            if (effect.Name == name)
+            {
+                return effect;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Starts the effect (again from the beginning if it plays); false when there is none of that name.</summary>
     public bool Play(string name)

@@ -20,7 +20,7 @@ public sealed class InputRow(string name, Key[] keys, GamepadButton[] buttons)
 
     public Action<bool>? OnHeldChanged { get; set; }
 
-    internal void Read(InputState input) => SetHeld(IsActive && (Keys.Any(input.IsKeyDown) || Buttons.Any(input.IsGamepadButtonDown)));
+    internal void Read(InputState input) => SetHeld(IsActive && input.IsAnyDown(Keys, Buttons));
 
     internal void Release() => SetHeld(false);
 

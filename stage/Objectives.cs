@@ -18,6 +18,10 @@ public sealed class Objectives : Component
     /// <summary>Lifted this far above a target's foot, so the indicator floats over it.</summary>
     public const float IndicatorHeight = 9;
 
+    private long foundOnFrame = -1;
+    private ObjectiveDefinition? foundFor;
+    private SceneObject? found;
+
     public SceneObject? NextObjectiveIndicator { get; set; }
 
     /// <summary>The steps in order; the shipped objectives list, as loaded at start-up, when not set.</summary>
@@ -35,11 +39,14 @@ public sealed class Objectives : Component
     /// <summary>The scene object of the next step's target, while it exists in the level.</summary>
     public SceneObject? GetNextObjective()
     {
-        if (NextObjectiveStep is not { } step || Host.FindComponent<WorldPlaces>() is not { } places)
+        var step = NextObjectiveStep;
+        // The search walks every place's objects by name; the indicator, the compass and the map
+        // all ask each frame, so one search a frame answers them all.
+        if (foundOnFrame != Host.Time.FrameCount || !ReferenceEquals(step, foundFor) || found is { IsDestroyed: true })
         {
-            return null;
+            (found, foundFor, foundOnFrame) = (Find(step), step, Host.Time.FrameCount);
         }
-        return places.Roots.Select(root => root.FindInDescendants(step.Target)).FirstOrDefault(found => found is { IsDestroyed: false });
+        return found;
     }
 
     /// <summary>Where the next step's target is: its mount point or itself, or where its place put it.</summary>
@@ -53,6 +60,23 @@ public sealed class Objectives : Component
         {
             var height = GameController.Instance?.LevelGenerator?.PlayerObject?.Transform.Position.Y ?? 0;
             return new Vector3(ground.X, height, ground.Y);
+        }
+        return null;
+    }
+
+    private SceneObject? Find(ObjectiveDefinition? step)
+    {
+        if (step is null || Host.FindComponent<WorldPlaces>() is not { } places)
+        {
+            return null;
+        }
+        var roots = places.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].FindInDescendants(step.Target) is { IsDestroyed: false } target)
+            {
+                return target;
+            }
         }
         return null;
     }

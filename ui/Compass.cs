@@ -69,8 +69,9 @@ public sealed class Compass : Component
         }
         RingAngle = player.Transform.EulerAngles.Y;
         Place(SpinningRing, RingAngle);
-        ObjectiveIndicator?.SetActive(Objectives?.GetNextObjectivePosition() is not null);
-        if (Objectives?.GetNextObjectivePosition() is { } objective)
+        var next = Objectives?.GetNextObjectivePosition();
+        ObjectiveIndicator?.SetActive(next is not null);
+        if (next is { } objective)
         {
             var offset = new Vector2(objective.X - player.Transform.Position.X, objective.Z - player.Transform.Position.Z);
             ObjectiveAngle = AngleOf(offset);

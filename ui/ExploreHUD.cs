@@ -142,13 +142,13 @@ public sealed class ExploreHUD : Component, IExploreDisplay
     {
         var ui = Host.UI;
         var menu = Input.Bindings.Find(GameControls.MenuAction);
-        var isStart = menu?.Buttons.Any(Input.WasGamepadButtonPressed) ?? false;
+        var isStart = menu is not null && Input.WasAnyPressed([], menu.Buttons);
         if (isStart && ui.TopPanel is { } top)
         {
             top.OnBack();
             return;
         }
-        var isEscape = (menu?.Keys.Any(Input.WasKeyPressed) ?? false) && !ui.HandledBack;
+        var isEscape = menu is not null && Input.WasAnyPressed(menu.Keys, []) && !ui.HandledBack;
         if ((isStart || isEscape) && ui.OpenPanels.Count == 0 && !controller.IsLevelPaused)
         {
             controller.ShowMainMenu();

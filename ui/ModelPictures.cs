@@ -19,6 +19,7 @@ public sealed class ModelPictures : Component
     private const int DrawingAtOnce = 2;
 
     private readonly Dictionary<string, (CreatureDisplayStage Stage, int FramesLeft)> stages = new(StringComparer.Ordinal);
+    private int waiting;
 
     public int Count => stages.Count;
 
@@ -39,15 +40,20 @@ public sealed class ModelPictures : Component
             build(stage.Dock);
             entry = (stage, FramesToDraw);
             stages[key] = entry;
+            waiting++;
         }
         return entry.Stage.Picture;
     }
 
     /// <summary>Every picture asked for is drawn: none is waiting its turn.</summary>
-    public bool IsDone => stages.Values.All(entry => entry.FramesLeft <= 0);
+    public bool IsDone => waiting == 0;
 
     protected override void LateUpdate()
     {
+        if (waiting == 0)
+        {
+            return;
+        }
         var drawing = 0;
         foreach (var key in stages.Keys.ToList())
         {
@@ -61,6 +67,10 @@ public sealed class ModelPictures : Component
             if (stage.StageCamera is { } camera)
             {
                 camera.Enabled = framesLeft > 1;
+            }
+            if (framesLeft == 1)
+            {
+                waiting--;
             }
         }
     }

@@ -114,6 +114,11 @@ public sealed class SettingsPanel : SlidingPanel
 
     protected override void Update()
     {
+        // The panel stays switched on while closed; its numbers matter only while it shows.
+        if (!IsOpen)
+        {
+            return;
+        }
         InputSensitivityValueText.Text = InputSensitivitySlider.Value.ToString("0.0", CultureInfo.InvariantCulture);
         musicVolumeValue.Text = Percent(MusicVolumeSlider.Value);
         effectsVolumeValue.Text = Percent(EffectsVolumeSlider.Value);

@@ -35,10 +35,10 @@ public sealed class InputBindings
     }
 
     public bool IsDown(InputState input, string action) =>
-        current.TryGetValue(action, out var binding) && (binding.Keys.Any(input.IsKeyDown) || binding.Buttons.Any(input.IsGamepadButtonDown));
+        current.TryGetValue(action, out var binding) && input.IsAnyDown(binding.Keys, binding.Buttons);
 
     public bool WasPressed(InputState input, string action) =>
-        current.TryGetValue(action, out var binding) && (binding.Keys.Any(input.WasKeyPressed) || binding.Buttons.Any(input.WasGamepadButtonPressed));
+        current.TryGetValue(action, out var binding) && input.WasAnyPressed(binding.Keys, binding.Buttons);
 
     /// <summary>Puts a key in one of the action's key places (0 the first), taking it from any other action.</summary>
     public void BindKey(string action, int place, Key key)

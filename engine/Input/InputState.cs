@@ -72,6 +72,46 @@ public sealed class InputState
 
     public bool IsGamepadButtonDown(GamepadButton button) => gamepadDown.Contains(button);
 
+    /// <summary>Whether any of the keys or buttons is held: a binding read every frame without making garbage.</summary>
+    public bool IsAnyDown(IReadOnlyList<Key> keys, IReadOnlyList<GamepadButton> buttons)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keysDown.Contains(keys[i]))
+            {
+                return true;
+            }
+        }
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (gamepadDown.Contains(buttons[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether any of the keys or buttons went down this frame.</summary>
+    public bool WasAnyPressed(IReadOnlyList<Key> keys, IReadOnlyList<GamepadButton> buttons)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (WasKeyPressed(keys[i]))
+            {
+                return true;
+            }
+        }
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (WasGamepadButtonPressed(buttons[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public bool WasGamepadButtonPressed(GamepadButton button) => gamepadDown.Contains(button) && !gamepadDownBefore.Contains(button);
 
     public bool WasGamepadButtonReleased(GamepadButton button) => !gamepadDown.Contains(button) && gamepadDownBefore.Contains(button);

@@ -5,6 +5,7 @@ using Quillbeck.Engine;
 using Quillbeck.Engine.Backends.Raylib;
 using Quillbeck.Engine.Input;
 using VelloranStage;
+using VelloranStage.Audio;
 
 namespace Velloran.Benchmarks;
 
@@ -12,7 +13,8 @@ namespace Velloran.Benchmarks;
 /// `dotnet run --project tools/Benchmarks -c Release -- explore`: the game scene in a 1280x720
 /// window with its display, wild creatures and encounters live, the Cloud Dragon played by a script
 /// from the default spawn point: it walks east, takes off, flies a wide curve across the starting
-/// region, dives down and walks on. Frames of 1/60 s after two seconds of warm-up; prints the
+/// region, dives down and walks on. The music is made before the start, as the splash and intro
+/// make it in a real start. Frames of 1/60 s after two seconds of warm-up; prints the
 /// wall-clock frame times (median, 95th percentile, worst), how far the route went and every frame
 /// above twice the median, saying whether it built new tiles or ran a garbage collection.
 /// </summary>
@@ -54,6 +56,9 @@ public static class ExploreBenchmark
         var options = new MainSceneOptions { StartingCreature = new CreatureId("Dragon.Elemental.Air.Cloud") };
         host.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, options));
         host.Scenes.LoadScene(MainScene.Name);
+        // A real start makes the music while the splash and the intro show; this run starts in the
+        // game scene, so it makes it here rather than measuring the intro's work in the route.
+        GameAudio.RenderAll();
         for (var frame = 0; frame < WarmUpFrames; frame++)
         {
             host.Step(Frame);
@@ -73,6 +78,7 @@ public static class ExploreBenchmark
         var highest = 0f;
         var watch = new Stopwatch();
         var collectionsBefore = GC.CollectionCount(0);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < frames; frame++)
         {
             watch.Restart();
@@ -92,7 +98,8 @@ public static class ExploreBenchmark
             $"Explore: {frames} frames ({frames * Frame:0.#} s) of walking and flying from {new Vector2(start.X, start.Z)} to {new Vector2(end.X, end.Z)}, up to height {highest:0.0}, {window.Renderer.ScreenWidth}x{window.Renderer.ScreenHeight}, {Environment.ProcessorCount} cores"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame ms: median {median:0.00} ({1000 / median:0} fps), 95th percentile {sorted[frames * 95 / 100]:0.00}, worst {sorted[^1]:0.00} ({sorted[^1] / median:0.00} x median); {creatures} creatures, {level.PlacedEncounters.Count} encounters placed, {level.TerrainTiles.Count} tiles"));
-        Console.WriteLine($"garbage collections (gen 0) during the route: {GC.CollectionCount(0) - collectionsBefore}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"garbage collections (gen 0) during the route: {GC.CollectionCount(0) - collectionsBefore}, {(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / frames / 1024.0:0.0} KB allocated a frame"));
         Console.WriteLine($"frames above twice the median: {slow.Count}");
         foreach (var frame in slow)
         {
