@@ -18,11 +18,18 @@ namespace VelloranStage;
 public static class WorldSetup
 {
     /// <summary>The exploring camera's offset behind and above the player, and where it aims.</summary>
-    public static readonly Vector3 FollowOffset = new(0, 6, -13);
-    public static readonly Vector3 LookOffset = new(0, 2, 0);
+    public static readonly Vector3 FollowOffset = new(0, 4.5f, -9.5f);
+    public static readonly Vector3 LookOffset = new(0, 1.5f, 0);
+
+    /// <summary>The world viewer's wider look over the land, further back and higher (its benchmarks measure this view).</summary>
+    public static readonly Vector3 ViewerFollowOffset = new(0, 6, -13);
+    public static readonly Vector3 ViewerLookOffset = new(0, 2, 0);
 
     /// <summary>The main camera following its target from behind, with the combat and cinematic rigs beside it.</summary>
-    public static Camera CreateMainCamera(Scene scene)
+    public static Camera CreateMainCamera(Scene scene) => CreateMainCamera(scene, FollowOffset, LookOffset);
+
+    /// <inheritdoc cref="CreateMainCamera(Scene)"/>
+    public static Camera CreateMainCamera(Scene scene, Vector3 followOffset, Vector3 lookOffset)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -31,8 +38,8 @@ public static class WorldSetup
         camera.FieldOfView = 60;
         var follower = cameraObject.AddComponent<FollowTargetSpherical>();
         follower.DetermineOffsetAtStartup = false;
-        follower.OffsetFromTarget = FollowOffset;
-        follower.LookOffset = LookOffset;
+        follower.OffsetFromTarget = followOffset;
+        follower.LookOffset = lookOffset;
         follower.MaxDistance = 20;
         follower.MovementRate = 5;
         follower.HeadingFollowRate = 0.5f;

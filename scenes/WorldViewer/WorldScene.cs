@@ -53,7 +53,7 @@ public static class WorldScene
         {
             step.Load();
         }
-        var camera = WorldSetup.CreateMainCamera(scene);
+        var camera = WorldSetup.CreateMainCamera(scene, WorldSetup.ViewerFollowOffset, WorldSetup.ViewerLookOffset);
         var generator = WorldSetup.CreateGenerator(scene, host.Resources, generatorObject => generatorObject.AddComponent<WorldViewerController>());
         VelloranStage.GameTemplates.Register(host.Resources);
         var anchor = CreateAnchor(scene, host, flightVelocity);
