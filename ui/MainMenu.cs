@@ -40,6 +40,8 @@ public sealed class MainMenu : SlidingPanel
     {
         var menu = UIWidgets.Panel<MainMenu>(canvas, "MainMenu", MenuWidth);
         menu.SlideFrom = UISlide.Left;
+        // Its own shade comes and goes with it.
+        menu.ShadesPanelsBelow = false;
         menu.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(MenuWidth, 0));
         UIWidgets.Title(menu.SceneObject, "Title", "Menu");
         menu.ActiveCreatureButton = UIWidgets.Button(menu.SceneObject, "ActiveCreatureButton", "Creatures");

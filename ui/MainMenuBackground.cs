@@ -9,7 +9,7 @@ public sealed class MainMenuBackground : SlidingPanel
 {
     public static MainMenuBackground Build(SceneObject canvas)
     {
-        var shade = UIWidgets.Box(canvas, "MainMenuBackground", new Color(0.02f, 0.03f, 0.06f, 0.55f));
+        var shade = UIWidgets.Box(canvas, "MainMenuBackground", UITheme.Default.ShadeColor);
         shade.CornerRadius = 0;
         shade.GetComponent<UIRect>()!.Stretch();
         var panel = shade.SceneObject.AddComponent<MainMenuBackground>();

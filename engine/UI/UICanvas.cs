@@ -166,7 +166,7 @@ public sealed class UICanvas : Component
         return hasChanged;
     }
 
-    internal void Draw(IRenderBackend backend, UISelectable? focused, UITheme theme)
+    internal void Draw(IRenderBackend backend, UISelectable? focused, UIPanel? shaded, UITheme theme)
     {
         var isClipping = false;
         Rect? currentClip = null;
@@ -177,6 +177,12 @@ public sealed class UICanvas : Component
             if (focused is not null && ReferenceEquals(entry.SceneObject, focused.SceneObject))
             {
                 focusEntry = i;
+            }
+            if (shaded is not null && ReferenceEquals(entry.SceneObject, shaded.SceneObject) && entry.IsVisible)
+            {
+                var screen = new Rect(0, 0, backend.ScreenWidth, backend.ScreenHeight);
+                SwitchClip(backend, screen, ref currentClip, ref isClipping);
+                backend.FillRectangle(screen, theme.ShadeColor.WithAlpha(theme.ShadeColor.A * shaded.ShownShare));
             }
             if (entry.GraphicCount == 0 || !entry.IsVisible)
             {

@@ -46,6 +46,15 @@ public class UIPanel : UIElement
     /// <summary>The cap being worked out in a layout.</summary>
     internal float NextScaleCap { get; set; }
 
+    /// <summary>
+    /// Opened over another open panel (not the one it stands beside), it is drawn over the theme's
+    /// shade; off for panels that go along with what is below them (a log beside a battle).
+    /// </summary>
+    public bool ShadesPanelsBelow { get; set; } = true;
+
+    /// <summary>How far it has slid in: 0 outside, 1 in place.</summary>
+    internal float ShownShare => 1f - hiddenShare;
+
     /// <summary>The control selected when the panel opens; unset, its first selectable.</summary>
     public UISelectable? FirstSelected { get; set; }
 

@@ -124,10 +124,27 @@ public sealed class UISystem
     internal void Draw(IRenderBackend backend)
     {
         var focused = navigator.IsFocusVisible ? navigator.Selected : null;
+        var shaded = ShadedPanel();
         foreach (var canvas in canvases)
         {
-            canvas.Draw(backend, focused, UITheme.Default);
+            canvas.Draw(backend, focused, shaded, UITheme.Default);
         }
+    }
+
+    /// <summary>
+    /// The top panel when it stands over another open panel that is not its partner beside it (a
+    /// question over the settings, a character sheet over a list): it is drawn over the theme's
+    /// shade, so what lies below reads as waiting behind it.
+    /// </summary>
+    private UIPanel? ShadedPanel()
+    {
+        var open = navigator.OpenPanels;
+        if (open.Count < 2 || open[^1] is not { ShadesPanelsBelow: true } top)
+        {
+            return null;
+        }
+        var below = open[^2];
+        return ReferenceEquals(top.Beside, below) || ReferenceEquals(below.Beside, top) ? null : top;
     }
 
     internal void AddCanvas(UICanvas canvas)

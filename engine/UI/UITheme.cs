@@ -35,6 +35,9 @@ public sealed record UITheme
     /// </summary>
     public Color DisabledTint { get; init; } = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>Laid over the screen under a panel that stands over others, and behind the game's menu.</summary>
+    public Color ShadeColor { get; init; } = new(0.02f, 0.03f, 0.06f, 0.55f);
+
     /// <summary>The ring around the control that has the keyboard or gamepad focus.</summary>
     public Color FocusColor { get; init; } = new(1f, 0.88f, 0.42f);
 

@@ -3,12 +3,15 @@ using Quillbeck.Engine.Rendering;
 
 namespace Quillbeck.Engine.Tests.Rendering;
 
-/// <summary>Draws headless, counts text measurements and notes "render" in a log at the start of each frame's drawing.</summary>
+/// <summary>Draws headless, counts text measurements, keeps the frame's filled rectangles and notes "render" in a log at the start of each frame's drawing.</summary>
 public sealed class ProbeRenderBackend(List<string>? log = null) : IRenderBackend
 {
     private readonly HeadlessRenderBackend inner = new();
 
     public int Measurements { get; private set; }
+
+    /// <summary>The rectangles filled (square-cornered) in the last frame, in order.</summary>
+    public List<(Rect Rect, Color Color)> Fills { get; } = [];
 
     public int ScreenWidth { get => inner.ScreenWidth; set => inner.ScreenWidth = value; }
     public int ScreenHeight { get => inner.ScreenHeight; set => inner.ScreenHeight = value; }
@@ -16,6 +19,7 @@ public sealed class ProbeRenderBackend(List<string>? log = null) : IRenderBacken
     public void BeginFrame()
     {
         log?.Add("render");
+        Fills.Clear();
         inner.BeginFrame();
     }
 
@@ -25,7 +29,12 @@ public sealed class ProbeRenderBackend(List<string>? log = null) : IRenderBacken
     public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worlds) => inner.DrawMeshInstances(mesh, material, worlds);
     public void DrawParticles(ReadOnlySpan<ParticleSprite> particles) => inner.DrawParticles(particles);
     public void EndView() => inner.EndView();
-    public void FillRectangle(Rect rectangle, Color color) => inner.FillRectangle(rectangle, color);
+    public void FillRectangle(Rect rectangle, Color color)
+    {
+        Fills.Add((rectangle, color));
+        inner.FillRectangle(rectangle, color);
+    }
+
     public void FillRoundedRectangle(Rect rectangle, float cornerRadius, Color color) => inner.FillRoundedRectangle(rectangle, cornerRadius, color);
     public void DrawRectangleOutline(Rect rectangle, float thickness, float cornerRadius, Color color) => inner.DrawRectangleOutline(rectangle, thickness, cornerRadius, color);
     public void DrawTexture(Texture texture, Rect rectangle, Color tint) => inner.DrawTexture(texture, rectangle, tint);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillbeck.Engine.Input;
+using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
+using Quillbeck.Engine.Tests.Rendering;
 using Quillbeck.Engine.UI;
 
 namespace Quillbeck.Engine.Tests.UI;
@@ -23,6 +25,34 @@ public class PanelTests
             UIWidgets.Button(panel.SceneObject, button, button);
         }
         return panel;
+    }
+
+    [Fact]
+    public void APanelOpenedOverAnotherIsDrawnOverTheShadeUnlessItStandsBesideItOrSaysNot()
+    {
+        var screen = new ProbeRenderBackend();
+        var host = new GameHost(renderBackend: screen);
+        var canvas = UIWidgets.Canvas(host.ActiveScene).SceneObject;
+        var list = UIWidgets.Panel<InventoryPanel>(canvas, "List");
+        var sheet = UIWidgets.Panel<ShopPanel>(canvas, "Sheet");
+        bool IsShaded()
+        {
+            host.RunFrames(30, 1f / 60);
+            return screen.Fills.Contains((new Rect(0, 0, screen.ScreenWidth, screen.ScreenHeight), UITheme.Default.ShadeColor));
+        }
+
+        list.Show();
+        var alone = IsShaded();
+        sheet.Show();
+        var over = IsShaded();
+        sheet.Beside = list;
+        var beside = IsShaded();
+        (sheet.Beside, sheet.ShadesPanelsBelow) = (null, false);
+        var optedOut = IsShaded();
+        sheet.ShadesPanelsBelow = true;
+        sheet.Hide();
+
+        Assert.Equal((false, true, false, false, false), (alone, over, beside, optedOut, IsShaded()));
     }
 
     [Fact]
