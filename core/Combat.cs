@@ -268,7 +268,13 @@ public class Combat
     }
 
     // The enum's own ToString boxes the value on every attack.
-    private static string AttackTypeName(AttackType type) => Enum.GetName(type) ?? type.ToString();
+    private static string AttackTypeName(AttackType type) => type switch
+    {
+        AttackType.Melee => nameof(AttackType.Melee),
+        AttackType.Range => nameof(AttackType.Range),
+        AttackType.Magical => nameof(AttackType.Magical),
+        _ => type.ToString(),
+    };
 
     /// <summary>Applies the outcome of the turn: the battle ends when the target is down.</summary>
     public void ApplyAttackResults(AttackResult attackResult)

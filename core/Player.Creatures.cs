@@ -45,7 +45,8 @@ public sealed partial class Player
         {
             return null;
         }
-        if (currentActiveCreature is not null && currentActiveCreature.CreatureDefinition.Id == activeId)
+        if (currentActiveCreature is not null
+            && (ReferenceEquals(activeId, currentActiveCreatureId) || currentActiveCreature.CreatureDefinition.Id == activeId))
         {
             return currentActiveCreature;
         }
@@ -56,6 +57,7 @@ public sealed partial class Player
         }
         SharedLogger.LogInfo($"PLAYER: Creating new player creature for {activeId}");
         currentActiveCreature = GeneratePlayerCreatureForeId(activeId);
+        currentActiveCreatureId = activeId;
         SharedLogger.LogInfo("PLAYER: Created new player creature " + currentActiveCreature.InstanceId);
         return currentActiveCreature;
     }

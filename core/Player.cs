@@ -18,6 +18,8 @@ public sealed partial class Player : ITrainingListener
     private readonly Bindable<IReadOnlyList<string>> items;
     private IGameController? gameController;
     private Creature? currentActiveCreature;
+    // The owned identifier the live creature was made for: the battle asks for the active creature many times a turn.
+    private CreatureId? currentActiveCreatureId;
 
     /// <summary>
     /// Takes every saved field; each absent one becomes empty. A new player passes 0, 0, 0 and
