@@ -79,7 +79,8 @@ public static class Program
                                     which hatches 3 s in; flying: in the air; swimming: in the nearest sea;
                                     --at, --turn: as for {WorldScene.Name}; --place NAME: standing at a place
                                     of the story: {PlaceNames}; --panel chat: the nearest character talks,
-                                    shop: the item shop, map: the map, creatures: the main menu with the
+                                    shop: the item shop, map: the map (map-chosen: with a point chosen
+                                    south-east of the player), creatures: the main menu with the
                                     player's creatures, sheet: the active creature's character sheet,
                                     items: the inventory, encyclopedia: the encyclopedia, lobby: the test
                                     battles; --battle ID: a battle against that creature in the arena of

@@ -18,7 +18,7 @@ namespace VelloranStage;
 public static class MainScene
 {
     public const string Name = "MainScene";
-    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|creatures|sheet|settings|items|encyclopedia|lobby]"
+    public const string Usage = "[--new-player] [--state hatching|flying|swimming] [--at X,Z] [--turn DEGREES] [--place NAME] [--panel chat|shop|map|map-chosen|creatures|sheet|settings|items|encyclopedia|lobby]"
         + " [--battle CREATURE_ID [--level N] [--battle-turn N] [--rewards | --panel items|flee|log]]";
 
     /// <summary>The most turns --battle-turn plays, and the highest --level.</summary>
@@ -54,9 +54,9 @@ public static class MainScene
                     options.Heading = WorldSetup.ParseNumber(args[i], args[++i], WorldSetup.WidestTurn);
                     break;
                 case "--panel" when i + 1 < args.Length:
-                    panel = args[++i] is "chat" or "shop" or "map" or "creatures" or "sheet" or "settings" or "items" or "encyclopedia" or "lobby" or "flee" or "log"
+                    panel = args[++i] is "chat" or "shop" or "map" or "map-chosen" or "creatures" or "sheet" or "settings" or "items" or "encyclopedia" or "lobby" or "flee" or "log"
                         ? args[i]
-                        : throw new ArgumentException($"--panel is chat, shop, map, creatures, sheet, settings, items, encyclopedia, lobby, flee or log, not \"{args[i]}\"");
+                        : throw new ArgumentException($"--panel is chat, shop, map, map-chosen, creatures, sheet, settings, items, encyclopedia, lobby, flee or log, not \"{args[i]}\"");
                     break;
                 case "--battle" when i + 1 < args.Length:
                     battle.Id = args[++i].Split('.').Length == 4 ? args[i] : throw new ArgumentException($"--battle needs a creature identifier such as Dragon.Elemental.Fire.Fire, not \"{args[i]}\"");

@@ -27,7 +27,8 @@ public sealed class MainSceneOptions : Component
     public float? Heading { get; set; }
 
     /// <summary>
-    /// "chat" (the nearest character talks), "shop" (the item shop), "map", "creatures", "sheet" (the
+    /// "chat" (the nearest character talks), "shop" (the item shop), "map", "map-chosen" (the map with a
+    /// point chosen south-east of the player), "creatures", "sheet" (the
     /// active creature's), "items", "encyclopedia" or "lobby" (the test battles), opened once the player stands.
     /// </summary>
     public string? Panel { get; set; }
@@ -99,8 +100,13 @@ public sealed class MainSceneOptions : Component
             case "shop":
                 QuillbeckStage.UI.UIRegistry.GetUIObject<UI.ShoppingPanel>()?.Show(true, null, false, null);
                 break;
-            case "map":
-                QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MapUI>()?.Show();
+            case "map" or "map-chosen" when QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MapUI>() is { IsOpen: false } map:
+                map.Show();
+                framesUntilPanel = 2;
+                return;
+            case "map-chosen" when QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MapUI>()?.Map is { MapCamera: { } camera } model:
+                // South-east of the player, clear of its arrow.
+                model.Tap(camera.PixelRect().Center + new Vector2(220, 110));
                 break;
             case "creatures":
                 controller.ShowMainMenu();

@@ -15,10 +15,12 @@ namespace VelloranStage.UI;
 
 /// <summary>
 /// The map panel: the world's model seen from above, filling the screen behind a column with the
-/// chosen place's biome and level, Go, a button that chooses the point under the cross in the
-/// middle (for the keyboard and gamepad), and Close. The mouse drags and wheels, fingers drag and
-/// pinch; WASD or the left stick pan, Q and E, the shoulder buttons or the right stick zoom. The
-/// world view is not drawn while the map covers it, and the level waits.
+/// chosen point's biome and level and the place near it, what the symbols mean, the keys, a button
+/// that chooses the point under the cross in the middle (for the keyboard and gamepad), Go and
+/// Close. The mouse drags and wheels, fingers drag and pinch; the arrows, WASD or the left stick
+/// pan, + and -, Q and E, the shoulder buttons or the right stick zoom; Enter chooses the middle,
+/// and once a point is chosen, goes, unless the map moved since. The world view is not drawn while
+/// the map covers it, and the level waits.
 /// </summary>
 public sealed class MapUI : SlidingPanel
 {
@@ -34,6 +36,9 @@ public sealed class MapUI : SlidingPanel
     private SceneObject? map3DObject;
     private Camera? hiddenWorldCamera;
 
+    /// <summary>The keys or sticks moved the map since the last press of a pointer: the cross shows what Enter would choose.</summary>
+    private bool isSteeredByKeys;
+
     public MapState state { get; private set; }
 
     public Map3D? Map { get; private set; }
@@ -42,6 +47,12 @@ public sealed class MapUI : SlidingPanel
     public UIButton? GoButton { get; private set; }
     public UIButton? SelectHereButton { get; private set; }
     public UIText? SelectionText { get; private set; }
+
+    /// <summary>The hand-built place near the chosen point, when there is one.</summary>
+    public UIText? PlaceText { get; private set; }
+
+    /// <summary>How far from the chosen point (world units) a place counts as near it.</summary>
+    public const float NearPlaceReach = 500;
 
     /// <summary>The mark in the middle of the map that the keyboard and gamepad choose by.</summary>
     public UIImage? Cross { get; private set; }
@@ -56,21 +67,57 @@ public sealed class MapUI : SlidingPanel
     {
         var theme = UITheme.Default;
         var panel = UIWidgets.Panel<MapUI>(canvas, nameof(MapUI), ColumnWidth);
-        panel.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(ColumnWidth, 0));
+        // Held at the top, so that it grows downwards when a point is chosen instead of jumping.
+        panel.GetComponent<UIRect>()!.Anchor(Vector2.Zero, new Vector2(24, 24), new Vector2(ColumnWidth, 0));
         panel.SlideFrom = UISlide.Left;
+        panel.KeepsArrowKeys = true;
         UIWidgets.Title(panel.SceneObject, "Title", "Map");
         panel.SelectionText = UIWidgets.Label(panel.SceneObject, "Selection", "Tap a place to travel there.");
         panel.SelectionText.WordWrap = true;
+        panel.PlaceText = UIWidgets.Label(panel.SceneObject, "Place", "", theme.SmallFontSize);
+        panel.PlaceText.Color = theme.AccentColor;
+        panel.PlaceText.SceneObject.SetActive(false);
+        Legend(panel.SceneObject, (MapSymbols.PlayerColor, "You"), (MapSymbols.ObjectiveColor, "Next objective"));
+        var keys = UIWidgets.Label(panel.SceneObject, "Keys", "Drag or arrows: move\nWheel or + -: zoom\nEnter: choose the middle", theme.SmallFontSize);
+        keys.Color = theme.MutedTextColor;
         panel.SelectHereButton = UIWidgets.Button(panel.SceneObject, "SelectHereButton", "Choose the middle", panel.SelectAtCross);
         panel.GoButton = UIWidgets.Button(panel.SceneObject, "GoButton", "Go", panel.OnGoClicked);
         panel.CloseButton = UIWidgets.Button(panel.SceneObject, "CloseButton", "Close", panel.Close);
-        panel.Cross = UIWidgets.Box(canvas, "MapCross", theme.AccentColor);
-        panel.Cross.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 12));
-        panel.Cross.RaycastTarget = false;
-        panel.Cross.SceneObject.SetActive(false);
+        panel.Cross = Crosshair(canvas, theme);
         // Left switched on (and closed) so that its start-up prepares the map while the scene loads.
         panel.FirstSelected = panel.SelectHereButton;
         return panel;
+    }
+
+    /// <summary>A row for each symbol: a swatch of its colour and what it stands for.</summary>
+    private static void Legend(SceneObject panel, params (Color Color, string Meaning)[] rows)
+    {
+        var legend = UIWidgets.HorizontalStack(panel, "Legend");
+        foreach (var (color, meaning) in rows)
+        {
+            var swatch = UIWidgets.Box(legend.SceneObject, meaning + " swatch", color);
+            swatch.GetComponent<UIRect>()!.SizeDelta = new Vector2(14, 14);
+            UIWidgets.Label(legend.SceneObject, meaning, meaning, UITheme.Default.SmallFontSize).GetComponent<UIRect>()!.Fit = UIFit.Both;
+        }
+    }
+
+    /// <summary>The cross in the middle of the screen: four short arms round a gap, outlined to show on any ground.</summary>
+    private static UIImage Crosshair(SceneObject canvas, UITheme theme)
+    {
+        var cross = UIWidgets.Box(canvas, "MapCross", Color.Clear);
+        cross.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
+        cross.RaycastTarget = false;
+        foreach (var (color, grow) in new[] { (new Color(0.1f, 0.1f, 0.13f), 2f), (theme.AccentColor, 0f) })
+        {
+            foreach (var (at, size) in new[] { (new Vector2(0, -10), new Vector2(3, 10)), (new Vector2(0, 10), new Vector2(3, 10)), (new Vector2(-10, 0), new Vector2(10, 3)), (new Vector2(10, 0), new Vector2(10, 3)) })
+            {
+                var arm = UIWidgets.Box(cross.SceneObject, "Arm", color);
+                arm.GetComponent<UIRect>()!.Anchor(new Vector2(0.5f, 0.5f), at, size + new Vector2(grow, grow));
+                (arm.RaycastTarget, arm.CornerRadius) = (false, 1);
+            }
+        }
+        cross.SceneObject.SetActive(false);
+        return cross;
     }
 
     protected override void Awake()
@@ -108,7 +155,7 @@ public sealed class MapUI : SlidingPanel
         {
             Map.OnClicked += OnMapClicked;
         }
-        Cross?.SceneObject.SetActive(true);
+        isSteeredByKeys = false;
         hiddenWorldCamera = Camera.MainOf(Host);
         if (hiddenWorldCamera is not null)
         {
@@ -161,20 +208,29 @@ public sealed class MapUI : SlidingPanel
             return;
         }
         var input = Input;
-        var pan = input.GamepadLeftStick;
-        pan += new Vector2((input.IsKeyDown(Key.D) ? 1 : 0) - (input.IsKeyDown(Key.A) ? 1 : 0), (input.IsKeyDown(Key.W) ? 1 : 0) - (input.IsKeyDown(Key.S) ? 1 : 0));
-        var size = Map.MapCamera?.OrthographicSize ?? 100;
+        bool Held(params Key[] keys) => keys.Any(input.IsKeyDown);
+        var pan = input.GamepadLeftStick
+            + new Vector2((Held(Key.D, Key.Right) ? 1 : 0) - (Held(Key.A, Key.Left) ? 1 : 0), (Held(Key.W, Key.Up) ? 1 : 0) - (Held(Key.S, Key.Down) ? 1 : 0));
+        var size = Map.MapCamera?.OrthographicSize ?? Map3D.DefaultOrthographicSize;
         if (pan != Vector2.Zero)
         {
             Map.Pan(pan * size * PanSpeed * Time.RealDeltaTime);
         }
+        // Zooming out makes the size larger: - and Q out, + and E in.
         var zoom = -input.GamepadRightStick.Y
-            + (input.IsKeyDown(Key.E) || input.IsGamepadButtonDown(GamepadButton.RightShoulder) ? 1 : 0)
-            - (input.IsKeyDown(Key.Q) || input.IsGamepadButtonDown(GamepadButton.LeftShoulder) ? 1 : 0);
+            + (Held(Key.Minus, Key.KeypadMinus, Key.Q) || input.IsGamepadButtonDown(GamepadButton.LeftShoulder) ? 1 : 0)
+            - (Held(Key.Equals, Key.KeypadPlus, Key.E) || input.IsGamepadButtonDown(GamepadButton.RightShoulder) ? 1 : 0);
         if (zoom != 0)
         {
             Map.Zoom(zoom * ZoomSpeed * Time.RealDeltaTime);
         }
+        if ((pan != Vector2.Zero || zoom != 0) && Host.UI.Selected == GoButton)
+        {
+            // The point under the cross is no longer the one chosen: Enter chooses again before it goes.
+            Host.UI.Select(SelectHereButton);
+        }
+        isSteeredByKeys = pan != Vector2.Zero || zoom != 0 || (isSteeredByKeys && !input.WasMouseButtonPressed(MouseButton.Left) && input.Touches.Count == 0);
+        Cross?.SceneObject.SetActive(isSteeredByKeys || Host.UI.IsFocusVisible);
     }
 
     /// <summary>The map's costly parts are worked out when the scene starts, not when the player opens it.</summary>
@@ -187,7 +243,8 @@ public sealed class MapUI : SlidingPanel
             return null;
         }
         level.StartUp();
-        return template ??= new Map3DTemplate(level.Maps, level.noise is { } noise ? NoisePixels.FromImage(noise) : null, biome => level.GetSettingsForBiomeType(biome).Gradient);
+        return template ??= new Map3DTemplate(level.Maps, level.noise is { } noise ? NoisePixels.FromImage(noise) : null, biome => level.GetSettingsForBiomeType(biome).Gradient,
+            MapLandmark.All(PlaceCatalogue.Places));
     }
 
     private SceneObject? CreateMap(LevelGenerator? level)
@@ -201,6 +258,7 @@ public sealed class MapUI : SlidingPanel
         if (built.GetComponent<Map3D>() is { } map)
         {
             map.PlayerPosition = () => level.PlayerObject?.Transform.Position;
+            map.PlayerForward = () => level.PlayerObject?.Transform.Forward;
             map.ObjectivePosition = () => GameController.Instance?.GetComponent<Objectives>()?.GetNextObjectivePosition();
         }
         Host.ActiveScene.Add(built);
@@ -234,9 +292,16 @@ public sealed class MapUI : SlidingPanel
             return;
         }
         GoButton.Interactable = state == MapState.SelectionComplete;
-        SelectionText.Text = state == MapState.SelectionComplete && Map is not null
-            ? $"{BiomeName(Map.SelectedBiomeType)}, level {Map.SelectedDifficultyLevel}"
+        var isChosen = state == MapState.SelectionComplete && Map is not null;
+        SelectionText.Text = isChosen
+            ? $"{BiomeName(Map!.SelectedBiomeType)}, level {Map.SelectedDifficultyLevel}"
             : "Tap a place to travel there.";
+        var near = isChosen ? Map!.LandmarkNear(Map.SelectedPoint * (Map.Maps?.TileSize ?? PlaceCatalogue.TileSize), NearPlaceReach) : null;
+        if (PlaceText is not null)
+        {
+            PlaceText.Text = near is null ? "" : "Near " + near.Name;
+            PlaceText.SceneObject.SetActive(near is not null);
+        }
     }
 
     private static string BiomeName(BiomeType biome) => biome switch

@@ -230,7 +230,7 @@ public static class MapReliefBuilder
             var east = (elevation[Math.Min(i + 1, field.Width), j] - elevation[Math.Max(i - 1, 0), j]) * ShadingRelief / (2 * tile);
             var north = (elevation[i, Math.Max(j - 1, 0)] - elevation[i, Math.Min(j + 1, field.Height)]) * ShadingRelief / (2 * tile);
             var normal = Vector3.Normalize(new Vector3(-east, 1, -north));
-            return Math.Clamp(Vector3.Dot(normal, light) / light.Y, 0.55f, 1.35f);
+            return Math.Clamp(Vector3.Dot(normal, light) / light.Y, 0.7f, 1.25f);
         }
     }
 }

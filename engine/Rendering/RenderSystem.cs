@@ -317,7 +317,8 @@ public sealed class RenderSystem
 
     private void DrawWorldTexts(Camera camera)
     {
-        var hiddenDistance = Settings.FogHiddenDistance();
+        // A camera that sees through the fog sees its texts too.
+        var hiddenDistance = camera.IsFogged ? Settings.FogHiddenDistance() : float.PositiveInfinity;
         foreach (var text in Texts)
         {
             if (!camera.SeesLayer(text.SceneObject.Layer) || text.Place(camera, hiddenDistance) is not { } placed)
@@ -325,7 +326,18 @@ public sealed class RenderSystem
                 continue;
             }
             var size = Backend.MeasureText(text.Text, placed.PixelSize);
-            Backend.DrawText(text.Text, placed.Center - size / 2, placed.PixelSize, text.Color);
+            var topLeft = text.StartsAtPosition ? placed.Center - new Vector2(0, size.Y / 2) : placed.Center - size / 2;
+            if (text.OutlineColor.A > 0)
+            {
+                var width = MathF.Max(1, MathF.Round(placed.PixelSize / 14));
+                foreach (var (dx, dy) in outlineOffsets)
+                {
+                    Backend.DrawText(text.Text, topLeft + new Vector2(dx, dy) * width, placed.PixelSize, text.OutlineColor);
+                }
+            }
+            Backend.DrawText(text.Text, topLeft, placed.PixelSize, text.Color);
         }
     }
+
+    private static readonly (float X, float Y)[] outlineOffsets = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
 }

@@ -5,7 +5,8 @@ namespace Quillbeck.Engine.Rendering;
 
 /// <summary>
 /// Text in the 3D scene at its object's place, always facing the camera and shrinking with
-/// distance like the scene around it; drawn over the scene, centred on its position.
+/// distance like the scene around it; drawn over the scene, centred on its position or beginning
+/// at it, with an outline round its letters when it has an outline colour (a label on a map).
 /// </summary>
 public sealed class WorldText : Component
 {
@@ -15,6 +16,12 @@ public sealed class WorldText : Component
 
     /// <summary>Height of a line of text in world units.</summary>
     public float Height { get; set; } = 0.5f;
+
+    /// <summary>Drawn a pixel out all round the letters first; clear draws none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>The text begins at its position (a label beside a symbol) instead of being centred on it.</summary>
+    public bool StartsAtPosition { get; set; }
 
     protected internal override void OnEnable() => Host.Rendering.Texts.Add(this);
 

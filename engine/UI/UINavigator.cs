@@ -7,7 +7,8 @@ namespace Quillbeck.Engine.UI;
 
 /// <summary>
 /// Keyboard and gamepad focus inside the top open panel: the arrows or the d-pad move the selection
-/// to the nearest selectable that way (Tab and Shift+Tab go through them in order), Enter, Space or
+/// to the nearest selectable that way (the d-pad alone in a panel that keeps the arrows; Tab and
+/// Shift+Tab go through them in order), Enter, Space or
 /// A press it, Esc or B go back. Left and right step a selected slider instead. A panel that opens
 /// selects its first control. The ring around the selection shows from the first key or button
 /// until the next press of a pointer. With no panel open the keys are the game's.
@@ -85,7 +86,7 @@ internal sealed class UINavigator(UISystem ui)
                 return;
             }
         }
-        var direction = Direction(input);
+        var direction = Direction(input, withArrowKeys: !top.KeepsArrowKeys);
         var tab = input.WasKeyPressed(Key.Tab);
         if (direction.X != 0 && direction.Y == 0 && current.TakesHorizontalKeys)
         {
@@ -121,12 +122,13 @@ internal sealed class UINavigator(UISystem ui)
     private static bool WasSubmitPressed(InputState input) =>
         input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasGamepadButtonPressed(GamepadButton.A);
 
-    private static Vector2 Direction(InputState input)
+    private static Vector2 Direction(InputState input, bool withArrowKeys)
     {
-        if (input.WasKeyPressed(Key.Up) || input.WasGamepadButtonPressed(GamepadButton.DpadUp)) return -Vector2.UnitY;
-        if (input.WasKeyPressed(Key.Down) || input.WasGamepadButtonPressed(GamepadButton.DpadDown)) return Vector2.UnitY;
-        if (input.WasKeyPressed(Key.Left) || input.WasGamepadButtonPressed(GamepadButton.DpadLeft)) return -Vector2.UnitX;
-        if (input.WasKeyPressed(Key.Right) || input.WasGamepadButtonPressed(GamepadButton.DpadRight)) return Vector2.UnitX;
+        bool Pressed(Key key, GamepadButton button) => (withArrowKeys && input.WasKeyPressed(key)) || input.WasGamepadButtonPressed(button);
+        if (Pressed(Key.Up, GamepadButton.DpadUp)) return -Vector2.UnitY;
+        if (Pressed(Key.Down, GamepadButton.DpadDown)) return Vector2.UnitY;
+        if (Pressed(Key.Left, GamepadButton.DpadLeft)) return -Vector2.UnitX;
+        if (Pressed(Key.Right, GamepadButton.DpadRight)) return Vector2.UnitX;
         return Vector2.Zero;
     }
 

@@ -55,6 +55,12 @@ public class UIPanel : UIElement
     /// <summary>How far it has slid in: 0 outside, 1 in place.</summary>
     internal float ShownShare => 1f - hiddenShare;
 
+    /// <summary>
+    /// The arrow keys are the panel's own (a map pans with them) instead of moving the focus, which
+    /// Tab and the d-pad still move.
+    /// </summary>
+    public bool KeepsArrowKeys { get; set; }
+
     /// <summary>The control selected when the panel opens; unset, its first selectable.</summary>
     public UISelectable? FirstSelected { get; set; }
 

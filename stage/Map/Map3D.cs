@@ -10,10 +10,11 @@ namespace VelloranStage.Map;
 
 /// <summary>
 /// The small model of the world the map panel shows: the relief, a region for each difficulty ring
-/// with a click area for each biome in it, the player's and the next objective's markers, and the
-/// orthographic camera straight above a target point that the player drags, pinches and wheels
-/// about. A tap is turned into the world point under it: its tile names the region and biome, and
-/// the point is what Go travels to.
+/// with a click area for each biome in it, the hand-built places' icons and names, the player's
+/// arrow, the next objective's star and the chosen point's ring, and the orthographic camera
+/// straight above a target point that the player drags, pinches and wheels about. The symbols keep
+/// their size on the screen at every zoom. A tap is turned into the world point under it: its tile
+/// names the region and biome, and the point is what Go travels to.
 /// </summary>
 public sealed class Map3D : Component
 {
@@ -30,6 +31,7 @@ public sealed class Map3D : Component
     // Settings, set with the scene.
     public SceneObject? playerIndicator { get; set; }
     public SceneObject? objectiveIndicator { get; set; }
+    public SceneObject? selectionIndicator { get; set; }
     public SceneObject? worldMap { get; set; }
     public Camera? MapCamera { get; set; }
     public SceneObject? CameraTarget { get; set; }
@@ -40,6 +42,12 @@ public sealed class Map3D : Component
 
     /// <summary>Where the player's creature is in the world, while there is one.</summary>
     public Func<Vector3?>? PlayerPosition { get; set; }
+
+    /// <summary>Which way the player's creature faces in the world, while there is one.</summary>
+    public Func<Vector3?>? PlayerForward { get; set; }
+
+    /// <summary>The hand-built places the map marks.</summary>
+    public IReadOnlyList<MapLandmark> Landmarks { get; set; } = [];
 
     /// <summary>Where the next objective is, while the game has objectives.</summary>
     public Func<Vector3?>? ObjectivePosition { get; set; }
@@ -55,6 +63,7 @@ public sealed class Map3D : Component
     public IReadOnlyList<MapRegion> Regions => regions;
 
     private List<MapRegion> regions = [];
+    private List<MapSymbol> symbols = [];
     private Vector2 lastPointerPosition;
     private Vector2 pressPosition;
     private bool isPressed;
@@ -74,6 +83,7 @@ public sealed class Map3D : Component
     protected override void Awake()
     {
         regions = GetComponentsInChildren<MapRegion>(true);
+        symbols = GetComponentsInChildren<MapSymbol>(true);
         foreach (var region in regions)
         {
             region.OnClicked += OnRegionClicked;
@@ -106,9 +116,25 @@ public sealed class Map3D : Component
         }
         PlaceMarker(playerIndicator, PlayerPosition?.Invoke(), "Player Position - map adjusted: ", ref loggedPlayerPosition);
         PlaceMarker(objectiveIndicator, ObjectivePosition?.Invoke(), "Objective Position - map adjusted: ", ref loggedObjectivePosition);
+        if (playerIndicator is not null && PlayerForward?.Invoke() is { } forward && forward.X * forward.X + forward.Z * forward.Z > 1e-8f)
+        {
+            playerIndicator.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
+        }
     }
 
-    protected override void LateUpdate() => ResetCamera();
+    protected override void LateUpdate()
+    {
+        ResetCamera();
+        var size = MapCamera?.OrthographicSize ?? DefaultOrthographicSize;
+        foreach (var symbol in symbols)
+        {
+            symbol.Fit(size, Time.RealTime);
+        }
+    }
+
+    /// <summary>The landmark nearest to a world point (x, z) within <paramref name="reach"/> world units, if any.</summary>
+    public MapLandmark? LandmarkNear(Vector2 world, float reach) =>
+        Landmarks.Where(landmark => Vector2.Distance(landmark.Position, world) <= reach).MinBy(landmark => Vector2.Distance(landmark.Position, world));
 
     /// <summary>Puts the map camera straight above its target, looking down with north up.</summary>
     public void ResetCamera()
@@ -228,6 +254,11 @@ public sealed class Map3D : Component
             return false;
         }
         tappedWorldPoint = world;
+        if (selectionIndicator is not null)
+        {
+            selectionIndicator.Transform.LocalPosition = MapPosition(new Vector3(world.X, 0, world.Y));
+            selectionIndicator.SetActive(true);
+        }
         area.Click();
         return true;
     }

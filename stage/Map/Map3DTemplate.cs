@@ -3,13 +3,12 @@ using Quillbeck.Engine.Physics;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.Scenes;
 using QuillbeckStage.LevelGenerator;
-using static QuillbeckStage.LevelGenerator.Scenery.LowPolyShapes;
 
 namespace VelloranStage.Map;
 
 /// <summary>
-/// Makes the map's 3-D object: the relief, the regions and their click areas, the two markers, the
-/// camera target and the orthographic camera. What is costly (the relief mesh and the tiles of
+/// Makes the map's 3-D object: the relief, the regions and their click areas, the places' icons,
+/// the markers, the camera target and the orthographic camera. What is costly (the relief mesh and the tiles of
 /// each click area) is worked out at the first build and shared by every later one, so opening
 /// the map again builds nothing heavy.
 /// </summary>
@@ -21,22 +20,24 @@ public sealed class Map3DTemplate
     /// <summary>Map units between the lowest and highest ground of the relief.</summary>
     public const float ReliefHeight = 12;
 
-    private static readonly Lazy<Mesh> playerMarkerMesh = new(() => Marker(Color.FromHex("F04A2A"), Color.FromHex("FFFFFF")));
-    private static readonly Lazy<Mesh> objectiveMarkerMesh = new(() => Marker(Color.FromHex("F4C430"), Color.FromHex("7A3AC8")));
+    /// <summary>How high above the sea the places' icons lie: over the highest ground.</summary>
+    private const float LandmarkHeight = ReliefHeight + 8;
 
     private readonly WorldPixelMaps maps;
     private readonly float[][]? noise;
     private readonly Func<BiomeType, ColorGradient> gradientOf;
+    private readonly IReadOnlyList<MapLandmark> landmarks;
     private MapRelief? relief;
     private SortedDictionary<int, SortedDictionary<BiomeType, HashSet<(int X, int Y)>>>? layout;
 
     static Map3DTemplate() => Layers.Define(MapLayer, "Map");
 
-    public Map3DTemplate(WorldPixelMaps maps, float[][]? noise, Func<BiomeType, ColorGradient> gradientOf)
+    public Map3DTemplate(WorldPixelMaps maps, float[][]? noise, Func<BiomeType, ColorGradient> gradientOf, IReadOnlyList<MapLandmark>? landmarks = null)
     {
         this.maps = maps;
         this.noise = noise;
         this.gradientOf = gradientOf;
+        this.landmarks = landmarks ?? [];
     }
 
     /// <summary>Works out the relief and the click areas' tiles now, so that no later build has to.</summary>
@@ -76,28 +77,37 @@ public sealed class Map3DTemplate
         map.worldMap = worldMap;
         map.CameraTarget = target;
         map.MapCamera = camera;
-        map.playerIndicator = MarkerObject(root, "PlayerIndicator", playerMarkerMesh.Value);
-        map.objectiveIndicator = MarkerObject(root, "ObjectiveIndicator", objectiveMarkerMesh.Value);
+        map.Landmarks = landmarks;
+        AddLandmarks(root, map);
+        // Higher ones drawn over lower ones: the player over the objective over the chosen point over the places.
+        map.selectionIndicator = Marker(root, "SelectionIndicator", MapSymbols.Selection, LandmarkHeight + 4);
+        map.objectiveIndicator = Marker(root, "ObjectiveIndicator", MapSymbols.Objective, LandmarkHeight + 8, pulse: 0.14f);
+        map.playerIndicator = Marker(root, "PlayerIndicator", MapSymbols.Player, LandmarkHeight + 12);
         return root;
     }
 
-    private static SceneObject MarkerObject(SceneObject root, string name, Mesh mesh)
+    /// <summary>Each landmark's icon with its name beside it.</summary>
+    private void AddLandmarks(SceneObject root, Map3D map)
     {
-        var marker = root.CreateChild(name);
-        marker.Layer = MapLayer;
-        marker.AddComponent<MeshRenderer>().Mesh = mesh;
-        marker.SetActive(false);
-        return marker;
+        foreach (var landmark in landmarks)
+        {
+            var symbol = MapSymbol.Create(root, "Landmark " + landmark.Name, MapSymbols.Landmark(landmark.Kind), LandmarkHeight);
+            symbol.Transform.LocalPosition = map.MapPosition(new Vector3(landmark.Position.X, 0, landmark.Position.Y));
+            var label = symbol.SceneObject.CreateChild("Label");
+            label.Layer = MapLayer;
+            label.Transform.LocalPosition = new Vector3(MapSymbols.IconRadius + 1.2f, LandmarkHeight + 1, 0);
+            symbol.Label = label.AddComponent<WorldText>();
+            (symbol.Label.Text, symbol.Label.Color, symbol.Label.OutlineColor, symbol.Label.StartsAtPosition) = (landmark.Name, Color.White, Color.FromHex("1B1B22"), true);
+            // Villages in a larger hand, as a map letters its towns.
+            symbol.LabelHeight = landmark.Kind == MapLandmarkKind.Village ? 6.4f : 5.6f;
+        }
     }
 
-    /// <summary>A pin standing on the spot: a disc, a post and a head, large enough to see at any zoom.</summary>
-    private static Mesh Marker(Color head, Color rim)
+    private static SceneObject Marker(SceneObject root, string name, Mesh mesh, float height, float pulse = 0)
     {
-        var builder = new MeshBuilder();
-        Column(builder, Vector3.Zero, 6, 6, 0.6f, 10, rim);
-        Column(builder, Vector3.Zero, 5, 5, 0.9f, 10, head);
-        Column(builder, new Vector3(0, 0.9f, 0), 0.8f, 0.6f, 20, 5, rim);
-        Lump(builder, new Vector3(0, 24, 0), new Vector3(6.5f, 6.5f, 6.5f), head, 0.1f);
-        return builder.Build("MapMarker");
+        var marker = MapSymbol.Create(root, name, mesh, height);
+        marker.Pulse = pulse;
+        marker.SceneObject.SetActive(false);
+        return marker.SceneObject;
     }
 }

@@ -73,12 +73,19 @@ public class RenderSystemTests
     {
         var settings = host.Rendering.Settings;
         (settings.IsFogEnabled, settings.FogMode, settings.FogDensity) = (true, FogMode.ExponentialSquared, 0.02f);
-        BoxAt(new Vector3(0, 0, 300), "far");
-        camera.IsFogged = false;
+        var far = BoxAt(new Vector3(0, 0, 300), "far");
+        var label = far.SceneObject.AddComponent<WorldText>();
+        (label.Text, label.Height, label.OutlineColor) = ("Far", 20, Color.Black);
 
         host.Step(1f / 60);
+        var throughFog = Drawn().Concat(backend.TextsDrawn).ToList();
+        camera.IsFogged = false;
+        host.Step(1f / 60);
 
+        Assert.Empty(throughFog);
         Assert.Equal(["Box"], Drawn());
+        // The outline is the text drawn round the letters before the text itself.
+        Assert.Equal(Enumerable.Repeat("Far", 9), backend.TextsDrawn);
         Assert.True(settings.IsFogEnabled);
     }
 

@@ -13,6 +13,13 @@ public class Map3DTests
     private static readonly Vector3 rakhille = new(3087, 0, 3625);
     private static readonly Vector2 screenCentre = new(640, 360);
 
+    private static readonly MapLandmark[] landmarks =
+    [
+        new("Rakhille", MapLandmarkKind.Village, new Vector2(3087, 3625)),
+        new("Dracoryse's post", MapLandmarkKind.Post, new Vector2(3310, 3639)),
+        new("Tiaskeart", MapLandmarkKind.Village, new Vector2(3559, 4304)),
+    ];
+
     private sealed class OpenMap
     {
         public OpenMap(IInputSource? input = null, Vector3? player = null)
@@ -20,7 +27,7 @@ public class Map3DTests
             Maps = ShippedWorld.Maps();
             var noise = NoisePixels.FromImage(ShippedWorld.Image("NoiseMap"));
             Host = new GameHost(input);
-            var root = new Map3DTemplate(Maps, noise, _ => ColorGradient.Uniform(Color.White)).Build();
+            var root = new Map3DTemplate(Maps, noise, _ => ColorGradient.Uniform(Color.White), landmarks).Build();
             Map = root.GetComponent<Map3D>()!;
             Map.PlayerPosition = () => player;
             Map.OnClicked += map => Clicks.Add(map.SelectedPoint);
@@ -34,6 +41,12 @@ public class Map3DTests
         public List<Vector2> Clicks { get; } = [];
         public Vector3 Target => Map.CameraTarget!.Transform.LocalPosition;
         public float Size => Map.MapCamera!.OrthographicSize;
+
+        public Vector2 OnScreen(Vector3 point)
+        {
+            var screen = Map.MapCamera!.WorldToScreenPoint(point);
+            return new Vector2(screen.X, screen.Y);
+        }
     }
 
     /// <summary>Real fingers on the screen, scripted frame by frame.</summary>
@@ -185,11 +198,12 @@ public class Map3DTests
     }
 
     [Fact]
-    public void ThePlayerMarkerShowsOverThePlayerOnlyWhileThereIsOne()
+    public void ThePlayerArrowShowsOverThePlayerOnlyWhileThereIsOneAndPointsWhereItFaces()
     {
         Vector3? player = null;
         var map = new OpenMap();
         map.Map.PlayerPosition = () => player;
+        map.Map.PlayerForward = () => new Vector3(1, 0, 0);
         map.Host.Step(1 / 60f);
         var hidden = map.Map.playerIndicator!.ActiveSelf;
 
@@ -199,6 +213,64 @@ public class Map3DTests
         Assert.False(hidden);
         Assert.True(map.Map.playerIndicator.ActiveSelf);
         Assert.Equal(map.Map.MapPosition(rakhille), map.Map.playerIndicator.Transform.LocalPosition);
+        var pointing = Vector3.Transform(Vector3.UnitZ, map.Map.playerIndicator.Transform.LocalRotation);
+        Assert.Equal(1, pointing.X, 3);
         Assert.False(map.Map.objectiveIndicator!.ActiveSelf);
+        Assert.False(map.Map.selectionIndicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATapOnAPlacesIconChoosesThatPlaceAndMarksThePoint()
+    {
+        var input = new ScriptedInput();
+        var map = new OpenMap(input, rakhille);
+        var icons = landmarks.Select(landmark => map.Host.ActiveScene.Find("Landmark " + landmark.Name)!).ToList();
+
+        var chosen = new List<(Vector2 Point, Vector3 Ring)>();
+        foreach (var icon in icons)
+        {
+            input.Click(map.OnScreen(icon.Transform.Position));
+            map.Host.RunFrames(3);
+            chosen.Add((map.Clicks[^1] * 20, map.Map.selectionIndicator!.Transform.Position));
+        }
+
+        Assert.Equal(landmarks.Length, map.Clicks.Count);
+        for (var i = 0; i < landmarks.Length; i++)
+        {
+            Assert.InRange(Vector2.Distance(chosen[i].Point, landmarks[i].Position), 0, 10);
+            Assert.InRange(Vector2.Distance(new Vector2(chosen[i].Ring.X, chosen[i].Ring.Z), new Vector2(icons[i].Transform.Position.X, icons[i].Transform.Position.Z)), 0, 1.5f);
+        }
+        Assert.Equal("Tiaskeart", map.Map.LandmarkNear(chosen[2].Point, 500)?.Name);
+        Assert.Null(map.Map.LandmarkNear(new Vector2(6000, 500), 500));
+    }
+
+    [Fact]
+    public void SymbolsAndTheirNamesKeepTheirSizeOnTheScreenAtEveryZoom()
+    {
+        var map = new OpenMap(new ScriptedInput(), rakhille);
+        var arrow = map.Map.playerIndicator!;
+        var village = map.Host.ActiveScene.Find("Landmark Rakhille")!;
+        var label = village.GetComponentInChildren<WorldText>()!;
+        (float Arrow, float Icon, float Label) Measure()
+        {
+            float Across(SceneObject symbol) => Vector2.Distance(map.OnScreen(symbol.Transform.TransformPoint(Vector3.Zero)), map.OnScreen(symbol.Transform.TransformPoint(new Vector3(5, 0, 0))));
+            return (Across(arrow), Across(village), label.Height * 720 / (2 * map.Size));
+        }
+        var opening = Measure();
+
+        map.Map.Zoom(-1000);
+        map.Host.Step(1 / 60f);
+        var (closest, closestSize) = (Measure(), map.Size);
+        map.Map.Zoom(1000);
+        map.Host.Step(1 / 60f);
+
+        Assert.Equal((50f, 150f), (closestSize, map.Size));
+        foreach (var size in new[] { closest, Measure() })
+        {
+            Assert.Equal(opening.Arrow, size.Arrow, 1);
+            Assert.Equal(opening.Icon, size.Icon, 1);
+            Assert.Equal(opening.Label, size.Label, 1);
+        }
+        Assert.InRange(opening.Label, 15, 20);
     }
 }

@@ -66,15 +66,42 @@ public class MapUITests
         world.Host.UI.Focus(world.Map.SelectHereButton);
         world.Input.Tap(Key.Enter);
         world.Settle();
-        var selection = world.Map.SelectionText!.Text;
+        var selection = (world.Map.SelectionText!.Text, world.Map.PlaceText!.Text);
         world.Input.Tap(Key.Enter);
         world.Settle();
 
         Assert.True(stillOpen);
-        Assert.Equal("Grass, level 0", selection);
+        Assert.Equal(("Grass, level 0", "Near Rakhille"), selection);
         var travel = Assert.Single(world.Travels);
         Assert.InRange(Vector2.Distance(travel, new Vector2(3087, 3625)), 0, 20);
         Assert.False(world.Map.IsOpen);
         Assert.True(world.Level.IsLevelPaused);
+    }
+
+    [Fact]
+    public void TheArrowsPanMinusZoomsOutAndEnterChoosesTheMiddleThenGoesUnlessTheMapMovedSince()
+    {
+        using var log = new LogCapture();
+        var world = new WorldWithMap();
+        world.Map.Show();
+        world.Settle();
+        var map = world.Map.Map!;
+        var (start, size) = (map.CameraTarget!.Transform.LocalPosition, map.MapCamera!.OrthographicSize);
+
+        world.Input.Hold(30, Key.Right).Hold(20, Key.Minus).Tap(Key.Enter);
+        world.Settle();
+        var (moved, zoomedOut, chosen) = (map.CameraTarget.Transform.LocalPosition - start, map.MapCamera.OrthographicSize, map.SelectedPoint * 20);
+        world.Input.Hold(10, Key.Left).Tap(Key.Enter);
+        world.Settle();
+        var (chosenAgain, travelsBeforeGo) = (map.SelectedPoint * 20, world.Travels.Count);
+        world.Input.Tap(Key.Enter);
+        world.Settle();
+
+        Assert.True(moved.X > 20 && MathF.Abs(moved.Z) < 0.01f, $"moved {moved}");
+        Assert.True(zoomedOut > size, $"size {size} became {zoomedOut}");
+        Assert.InRange(chosen.X - 3087, moved.X / 0.15f - 20, moved.X / 0.15f + 20);
+        Assert.True(chosenAgain.X < chosen.X);
+        Assert.Equal(0, travelsBeforeGo);
+        Assert.InRange(Vector2.Distance(Assert.Single(world.Travels), chosenAgain), 0, 20);
     }
 }

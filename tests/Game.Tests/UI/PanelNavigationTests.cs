@@ -43,7 +43,8 @@ public class PanelNavigationTests
             {
                 continue;
             }
-            var reached = Reached(game, device);
+            // A panel that keeps the arrows (the map pans with them) is gone through with Tab.
+            var reached = Reached(game, device.Name == "keyboard" && top.KeepsArrowKeys ? device with { Moves = [input => input.Tap(Key.Tab)] } : device);
             problems.AddRange(ControlsOf(top).Where(control => !reached.Contains(control)).Select(control => $"{top.Name}: never reached {control.Name}"));
 
             // A chat turns its pages on back before it closes.
