@@ -164,8 +164,15 @@ public static class MapReliefBuilder
         public float NearestLand(int i, int j) =>
             Math.Min(Math.Min(SeaDistance(i, j), SeaDistance(i + 1, j)), Math.Min(SeaDistance(i, j + 1), SeaDistance(i + 1, j + 1)));
 
-        public Vector3 LandPosition(int i, int j) =>
-            new(Corner(i), (LandShare(i, j) - ShoreShare) * CoastDrop + elevation[i, j] * reliefHeight, CornerZ(j));
+        /// <summary>
+        /// The ground rises with the share of land round the corner before it takes the height of
+        /// its hills, so that the water meets it where the land ends, not at the foot of a cliff.
+        /// </summary>
+        public Vector3 LandPosition(int i, int j)
+        {
+            var land = LandShare(i, j);
+            return new(Corner(i), (land - ShoreShare) * CoastDrop + elevation[i, j] * reliefHeight * land * land, CornerZ(j));
+        }
 
         public Vector3 WaterPosition(int i, int j) => new(Corner(i), 0, CornerZ(j));
 

@@ -10,6 +10,9 @@ internal sealed class MapReliefField
     /// <summary>Tiles over which the arctic and the lava fields climb from their edges to their tops.</summary>
     private const float RiseTiles = 14;
 
+    /// <summary>The brightest ground colour before light falls on it.</summary>
+    private const float BrightestGround = 0.84f;
+
     /// <summary>How much the noise roughens the ground at a roughness of 1.</summary>
     private const float NoiseRelief = 0.3f;
 
@@ -36,10 +39,13 @@ internal sealed class MapReliefField
                 {
                     gradients[biome] = gradient = gradientOf(biome);
                 }
-                Colors[x, y] = biome == BiomeType.Lava
+                var color = biome == BiomeType.Lava
                     // From so high the lava's dark crust would hide its glow: half of it shows.
                     ? Quillbeck.Engine.Rendering.Color.Lerp(gradient.Evaluate(heights[x, y]), gradient.Evaluate(0), 0.5f)
                     : gradient.Evaluate(heights[x, y]);
+                // Snow keeps some room below white, so that its slopes facing the light still show brighter.
+                var brightness = 0.299f * color.R + 0.587f * color.G + 0.114f * color.B;
+                Colors[x, y] = brightness > BrightestGround ? color * (BrightestGround / brightness) : color;
             }
         }
         SeaDistance = Distances((x, y) => Land[x, y] > 0);
@@ -87,7 +93,7 @@ internal sealed class MapReliefField
         BiomeType.Tundra => (0.28f, 0.05f, 0.7f),
         BiomeType.Rocky => (0.3f, 0.1f, 1f),
         BiomeType.Lava => (0.3f, 0.6f, 0.7f),
-        BiomeType.Arctic => (0.45f, 0.45f, 1f),
+        BiomeType.Arctic => (0.45f, 0.45f, 2f),
         _ => (0.15f, 0, 0.5f),
     };
 
