@@ -104,9 +104,9 @@ public sealed class MainSceneOptions : Component
                 map.Show();
                 framesUntilPanel = 2;
                 return;
-            case "map-chosen" when QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MapUI>()?.Map is { MapCamera: { } camera } model:
+            case "map-chosen" when QuillbeckStage.UI.UIRegistry.GetUIObject<UI.MapUI>()?.Map is { } model:
                 // South-east of the player, clear of its arrow.
-                model.Tap(camera.PixelRect().Center + new Vector2(220, 110));
+                model.Tap(model.TargetOnScreen + new Vector2(220, 110));
                 break;
             case "creatures":
                 controller.ShowMainMenu();

@@ -207,6 +207,7 @@ public sealed class MapUI : SlidingPanel
         {
             return;
         }
+        FitTheMapBesideTheColumn();
         var input = Input;
         bool Held(params Key[] keys) => keys.Any(input.IsKeyDown);
         var pan = input.GamepadLeftStick
@@ -265,11 +266,20 @@ public sealed class MapUI : SlidingPanel
         return built;
     }
 
-    private void SelectAtCross()
+    private void SelectAtCross() => Map?.Tap(Map.TargetOnScreen);
+
+    /// <summary>The map's middle, and the cross on it, in the middle of the room right of the column, so the column hides nothing round the player; no place shows through the column.</summary>
+    private void FitTheMapBesideTheColumn()
     {
-        if (Map?.MapCamera is { } camera)
+        if (Map is null || GetComponent<UIRect>() is not { } column)
         {
-            Map.Tap(camera.PixelRect().Center);
+            return;
+        }
+        Map.TargetShift = MathF.Max(0, column.ScreenRect.Right) / 2;
+        Map.CoveredArea = column.ScreenRect;
+        if (Cross?.GetComponent<UIRect>() is { } cross && Cross.GetComponentInParent<UICanvas>() is { Scale: > 0 } canvas)
+        {
+            cross.AnchoredPosition = new Vector2(Map.TargetShift / canvas.Scale, 0);
         }
     }
 

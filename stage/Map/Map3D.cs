@@ -40,6 +40,12 @@ public sealed class Map3D : Component
     /// <summary>How high above its target the map camera stands.</summary>
     public float CameraHeight { get; set; } = 200;
 
+    /// <summary>
+    /// Pixels right of the screen's middle where the camera target shows: the middle of the room a
+    /// panel down the left side leaves. The camera still looks straight down, from beside the target.
+    /// </summary>
+    public float TargetShift { get; set; }
+
     /// <summary>Where the player's creature is in the world, while there is one.</summary>
     public Func<Vector3?>? PlayerPosition { get; set; }
 
@@ -129,6 +135,11 @@ public sealed class Map3D : Component
         foreach (var symbol in symbols)
         {
             symbol.Fit(size, Time.RealTime);
+            if (symbol.Label is not null && MapCamera is not null)
+            {
+                var screen = MapCamera.WorldToScreenPoint(symbol.Transform.Position);
+                symbol.SceneObject.SetActive(!CoveredArea.Contains(new Vector2(screen.X, screen.Y)));
+            }
         }
     }
 
@@ -136,7 +147,13 @@ public sealed class Map3D : Component
     public MapLandmark? LandmarkNear(Vector2 world, float reach) =>
         Landmarks.Where(landmark => Vector2.Distance(landmark.Position, world) <= reach).MinBy(landmark => Vector2.Distance(landmark.Position, world));
 
-    /// <summary>Puts the map camera straight above its target, looking down with north up.</summary>
+    /// <summary>Where a panel covers the map (screen pixels): the places' icons and names under it are not drawn through it.</summary>
+    public Rect CoveredArea { get; set; }
+
+    /// <summary>The screen point the camera target shows at.</summary>
+    public Vector2 TargetOnScreen => MapCamera is null ? Vector2.Zero : MapCamera.PixelRect().Center + new Vector2(TargetShift, 0);
+
+    /// <summary>Puts the map camera above its target (or beside it by <see cref="TargetShift"/>), looking straight down with north up.</summary>
     public void ResetCamera()
     {
         if (MapCamera is null || CameraTarget is null)
@@ -144,7 +161,8 @@ public sealed class Map3D : Component
             return;
         }
         MapCamera.Projection = CameraProjection.Orthographic;
-        MapCamera.Transform.Position = CameraTarget.Transform.Position + new Vector3(0, CameraHeight, 0);
+        var unitsPerPixel = 2 * MapCamera.OrthographicSize / Math.Max(1, MapCamera.PixelRect().Height);
+        MapCamera.Transform.Position = CameraTarget.Transform.Position + new Vector3(-TargetShift * unitsPerPixel, CameraHeight, 0);
         MapCamera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
     }
 

@@ -46,6 +46,11 @@ public class MapUITests
         world.Map.Show();
         world.Settle();
         var whileOpen = (world.Level.IsLevelPaused, worldCamera.Enabled, world.Map.Map is not null, world.Map.Map?.MapCamera?.IsFogged);
+        // The map's middle, where the player is, lies in the middle of the room the column leaves (once it has slid in).
+        world.Host.Step(1 / 60f);
+        var column = world.Map.GetComponent<UIRect>()!.ScreenRect;
+        var middle = world.Map.Map!.MapCamera!.WorldToScreenPoint(world.Map.Map.CameraTarget!.Transform.Position);
+        Assert.Equal((column.Right + 1280) / 2, middle.X, 0.5f);
         world.Map.Close();
         world.Settle();
 
