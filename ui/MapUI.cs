@@ -30,6 +30,13 @@ public sealed class MapUI : SlidingPanel
     public static readonly Vector3 MapOrigin = new(0, -6000, 0);
 
     private const float PanSpeed = 1.5f;
+
+    private static readonly Key[] eastKeys = [Key.D, Key.Right];
+    private static readonly Key[] westKeys = [Key.A, Key.Left];
+    private static readonly Key[] northKeys = [Key.W, Key.Up];
+    private static readonly Key[] southKeys = [Key.S, Key.Down];
+    private static readonly Key[] zoomOutKeys = [Key.Minus, Key.KeypadMinus, Key.Q];
+    private static readonly Key[] zoomInKeys = [Key.Equals, Key.KeypadPlus, Key.E];
     private const float ZoomSpeed = 60;
 
     private Map3DTemplate? template;
@@ -209,9 +216,18 @@ public sealed class MapUI : SlidingPanel
         }
         FitTheMapBesideTheColumn();
         var input = Input;
-        bool Held(params Key[] keys) => keys.Any(input.IsKeyDown);
-        var pan = input.GamepadLeftStick
-            + new Vector2((Held(Key.D, Key.Right) ? 1 : 0) - (Held(Key.A, Key.Left) ? 1 : 0), (Held(Key.W, Key.Up) ? 1 : 0) - (Held(Key.S, Key.Down) ? 1 : 0));
+        bool Held(Key[] keys)
+        {
+            foreach (var key in keys)
+            {
+                if (input.IsKeyDown(key))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        var pan = input.GamepadLeftStick + new Vector2((Held(eastKeys) ? 1 : 0) - (Held(westKeys) ? 1 : 0), (Held(northKeys) ? 1 : 0) - (Held(southKeys) ? 1 : 0));
         var size = Map.MapCamera?.OrthographicSize ?? Map3D.DefaultOrthographicSize;
         if (pan != Vector2.Zero)
         {
@@ -219,8 +235,8 @@ public sealed class MapUI : SlidingPanel
         }
         // Zooming out makes the size larger: - and Q out, + and E in.
         var zoom = -input.GamepadRightStick.Y
-            + (Held(Key.Minus, Key.KeypadMinus, Key.Q) || input.IsGamepadButtonDown(GamepadButton.LeftShoulder) ? 1 : 0)
-            - (Held(Key.Equals, Key.KeypadPlus, Key.E) || input.IsGamepadButtonDown(GamepadButton.RightShoulder) ? 1 : 0);
+            + (Held(zoomOutKeys) || input.IsGamepadButtonDown(GamepadButton.LeftShoulder) ? 1 : 0)
+            - (Held(zoomInKeys) || input.IsGamepadButtonDown(GamepadButton.RightShoulder) ? 1 : 0);
         if (zoom != 0)
         {
             Map.Zoom(zoom * ZoomSpeed * Time.RealDeltaTime);
