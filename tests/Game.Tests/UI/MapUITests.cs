@@ -83,23 +83,39 @@ public class MapUITests
         Assert.True(world.Level.IsLevelPaused);
     }
 
-    [Fact]
-    public void TheArrowsPanMinusZoomsOutAndEnterChoosesTheMiddleThenGoesUnlessTheMapMovedSince()
+    /// <summary>One device's ways to pan east, pan west, zoom out and press, each held for some frames.</summary>
+    private sealed record Steering(InputFrame East, InputFrame West, InputFrame ZoomOut, Action<ScriptedInput> Press);
+
+    private static readonly Dictionary<string, Steering> devices = new()
+    {
+        ["keyboard"] = new(InputFrame.Holding(Key.Right), InputFrame.Holding(Key.Left), InputFrame.Holding(Key.Minus), input => input.Tap(Key.Enter)),
+        ["gamepad"] = new(new InputFrame { GamepadLeftStick = new Vector2(1, 0) }, new InputFrame { GamepadLeftStick = new Vector2(-1, 0) },
+            InputFrame.Pressing(GamepadButton.LeftShoulder), input => input.Tap(GamepadButton.A)),
+    };
+
+    public static TheoryData<string> DeviceNames => [.. devices.Keys];
+
+    [Theory]
+    [MemberData(nameof(DeviceNames))]
+    public void PanningZoomingOutAndPressingChoosesTheMiddleThenGoesUnlessTheMapMovedSince(string deviceName)
     {
         using var log = new LogCapture();
+        var device = devices[deviceName];
         var world = new WorldWithMap();
         world.Map.Show();
         world.Settle();
         var map = world.Map.Map!;
         var (start, size) = (map.CameraTarget!.Transform.LocalPosition, map.MapCamera!.OrthographicSize);
 
-        world.Input.Hold(30, Key.Right).Hold(20, Key.Minus).Tap(Key.Enter);
+        world.Input.Enqueue(device.East, 30).Enqueue(device.ZoomOut, 20).Enqueue(InputFrame.Empty);
+        device.Press(world.Input);
         world.Settle();
         var (moved, zoomedOut, chosen) = (map.CameraTarget.Transform.LocalPosition - start, map.MapCamera.OrthographicSize, map.SelectedPoint * 20);
-        world.Input.Hold(10, Key.Left).Tap(Key.Enter);
+        world.Input.Enqueue(device.West, 10).Enqueue(InputFrame.Empty);
+        device.Press(world.Input);
         world.Settle();
         var (chosenAgain, travelsBeforeGo) = (map.SelectedPoint * 20, world.Travels.Count);
-        world.Input.Tap(Key.Enter);
+        device.Press(world.Input);
         world.Settle();
 
         Assert.True(moved.X > 20 && MathF.Abs(moved.Z) < 0.01f, $"moved {moved}");
