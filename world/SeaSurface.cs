@@ -20,9 +20,9 @@ public sealed class SeaSurface : Component
 
     /// <summary>Facets a period of the swell is made of along each side.</summary>
     private const int CellsPerPeriod = 6;
-    // Facets are at least this wide; a larger sea gets larger ones so it stays under about 8,000 vertices.
-    private const float SmallestCell = 8;
-    private const int MostCellsAcross = 36;
+    // Facets are at least this wide; a larger sea gets larger ones so it stays under 8,000 vertices.
+    private const float SmallestCell = 10;
+    private const int MostCellsAcross = 30;
     // Units a second the swell drifts, and which way (mostly east, a little north).
     private const float DriftSpeed = 1.4f;
     private static readonly Vector2 driftDirection = Vector2.Normalize(new Vector2(1, 0.35f));
@@ -39,7 +39,8 @@ public sealed class SeaSurface : Component
     /// <summary>
     /// Makes the surface <paramref name="extent"/> units across, centred on its object, in the
     /// water's colour (its alpha is how much of the floor shows through), its waves
-    /// <paramref name="swell"/> times as high as the open sea's.
+    /// <paramref name="swell"/> times as high as the open sea's. Its facets reach a period further,
+    /// so that following in whole periods never leaves the square bare.
     /// </summary>
     public void Cover(float extent, Color water, float swell = 1)
     {
@@ -53,13 +54,18 @@ public sealed class SeaSurface : Component
     }
 
     /// <summary>
-    /// Centres the surface on <paramref name="focus"/> to the nearest whole period, shifted by how
-    /// far the swell has drifted by <paramref name="time"/>; its height stays where it is.
+    /// Centres the surface on <paramref name="focus"/>, to within half a period, at a place a whole
+    /// number of periods from where the swell has drifted to by <paramref name="time"/>; its height
+    /// stays where it is.
     /// </summary>
     public void Follow(Vector3 focus, float time)
     {
         var drift = driftDirection * (DriftSpeed * time);
-        float Along(float at, float drifted) => MathF.Round(at / Period) * Period + drifted % Period;
+        float Along(float at, float drifted)
+        {
+            var off = at - drifted;
+            return at - (off - MathF.Round(off / Period) * Period);
+        }
         Transform.Position = new Vector3(Along(focus.X, drift.X), Transform.Position.Y, Along(focus.Z, drift.Y));
     }
 
@@ -73,7 +79,7 @@ public sealed class SeaSurface : Component
 
     private static Mesh Build(float extent, float cell, float scale, Color water, float swell)
     {
-        var cells = Math.Max(2, (int)MathF.Ceiling(extent / cell / 2) * 2);
+        var cells = Math.Max(2, (int)MathF.Ceiling((extent / cell + CellsPerPeriod) / 2) * 2);
         var half = cells / 2;
         var period = cell * CellsPerPeriod;
         var heights = new float[cells + 1, cells + 1];

@@ -58,16 +58,20 @@ public class SeaSurfaceTests
 
         sea.Follow(new Vector3(10, 30, -4), 12f);
         var before = sea.Transform.Position;
-        sea.Follow(new Vector3(10 + 137, 30, -4 - 61), 12f);
+        sea.Follow(new Vector3(170, 30, -65), 12f);
         var jumped = sea.Transform.Position - before;
-        sea.Follow(new Vector3(10 + 137, 30, -4 - 61), 12f + 1f / 60);
+        sea.Follow(new Vector3(170, 30, -65), 12f + 1f / 60);
         var drifted = sea.Transform.Position - before - jumped;
 
         Assert.Equal(7, sea.Transform.Position.Y);
         Assert.Equal(0, Remainder(jumped.X), 3);
         Assert.Equal(0, Remainder(jumped.Z), 3);
         Assert.InRange(new Vector2(Remainder(drifted.X), Remainder(drifted.Z)).Length(), 0.001f, 0.1f);
-        Assert.InRange(Vector2.Distance(new(sea.Transform.Position.X, sea.Transform.Position.Z), new(147, -65)), 0, 1.5f * sea.Period);
+        // Never more than half a period off, so the surface (a period wider than asked) covers the whole square.
+        Assert.InRange(MathF.Abs(sea.Transform.Position.X - 170), 0, sea.Period / 2 + 0.01f);
+        Assert.InRange(MathF.Abs(sea.Transform.Position.Z + 65), 0, sea.Period / 2 + 0.01f);
+        var bounds = sea.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+        Assert.True(bounds.Size.X * sea.Transform.LocalScale.X >= 220 + sea.Period - 0.01f, $"{bounds.Size.X * sea.Transform.LocalScale.X} across");
 
         // A signed distance to the nearest whole period.
         float Remainder(float shift) => shift - MathF.Round(shift / sea.Period) * sea.Period;
