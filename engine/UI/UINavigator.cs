@@ -6,9 +6,10 @@ using Quillbeck.Engine.Scenes;
 namespace Quillbeck.Engine.UI;
 
 /// <summary>
-/// Keyboard and gamepad focus inside the top open panel: the arrows or the d-pad move the selection
-/// to the nearest selectable that way (the d-pad alone in a panel that keeps the arrows; Tab and
-/// Shift+Tab go through them in order), Enter, Space or
+/// Keyboard and gamepad focus inside the top open panel and the panel it stands beside (a menu's
+/// column beside its page): the arrows or the d-pad move the selection to the nearest selectable
+/// that way (the d-pad alone in a panel that keeps the arrows; Tab and Shift+Tab go through them in
+/// order), Enter, Space or
 /// A press it, Esc or B go back. Left and right step a selected slider instead. A panel that opens
 /// selects its first control. The ring around the selection shows from the first key or button
 /// until the next press of a pointer. With no panel open the keys are the game's.
@@ -33,7 +34,7 @@ internal sealed class UINavigator(UISystem ui)
     {
         selected = selectable;
         IsFocusVisible = showFocus && selectable is not null;
-        if (selectable is not null && TopPanel is { } top && IsInside(selectable, top))
+        if (selectable is not null && TopPanel is { } top && IsInReach(selectable, top))
         {
             remembered[top] = selectable;
         }
@@ -75,11 +76,12 @@ internal sealed class UINavigator(UISystem ui)
             top.Call(top.OnBack, nameof(UIPanel.OnBack));
             return;
         }
-        var current = Selected is { } chosen && IsUsable(chosen) && IsInside(chosen, top) ? chosen : null;
+        var current = Selected is { } chosen && IsUsable(chosen) && IsInReach(chosen, top) ? chosen : null;
         if (current is null)
         {
-            // An opened panel starts at its first control, so Enter or A presses it at once.
-            current = top.FirstSelected is { } first && IsUsable(first) && IsInside(first, top) ? first : SelectablesOf(top).FirstOrDefault();
+            // An opened panel starts at its first control, so Enter or A presses it at once; one
+            // without any (an empty page) at the first of the panel it stands beside.
+            current = top.FirstSelected is { } first && IsUsable(first) && IsInside(first, top) ? first : SelectablesInReach(top).FirstOrDefault();
             Select(current, IsFocusVisible);
             if (current is null)
             {
@@ -95,11 +97,11 @@ internal sealed class UINavigator(UISystem ui)
         }
         else if (direction != Vector2.Zero)
         {
-            MoveTo(Nearest(current, direction, SelectablesOf(top)) ?? current);
+            MoveTo(Nearest(current, direction, SelectablesInReach(top)) ?? current);
         }
         else if (tab)
         {
-            var all = SelectablesOf(top);
+            var all = SelectablesInReach(top);
             var step = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) ? -1 : 1;
             MoveTo(all[((all.IndexOf(current) + step) % all.Count + all.Count) % all.Count]);
         }
@@ -229,4 +231,21 @@ internal sealed class UINavigator(UISystem ui)
         selectable is { IsDestroyed: false, IsActiveAndEnabled: true, Interactable: true };
 
     private static bool IsInside(UISelectable selectable, UIPanel panel) => selectable.SceneObject.IsAtOrBelow(panel.SceneObject);
+
+    /// <summary>The open panel the top one stands beside (a menu's column beside its page): the keys reach into it too.</summary>
+    private static UIPanel? PartnerOf(UIPanel top) => top.Beside is { IsOpen: true } partner ? partner : null;
+
+    private static bool IsInReach(UISelectable selectable, UIPanel top) =>
+        IsInside(selectable, top) || (PartnerOf(top) is { } partner && IsInside(selectable, partner));
+
+    /// <summary>The top panel's selectables, then those of the panel it stands beside.</summary>
+    private List<UISelectable> SelectablesInReach(UIPanel top)
+    {
+        var all = SelectablesOf(top);
+        if (PartnerOf(top) is { } partner)
+        {
+            all.AddRange(SelectablesOf(partner));
+        }
+        return all;
+    }
 }

@@ -86,6 +86,35 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void TheArrowsLeadFromAPageIntoTheMenuItStandsBesideAndBackStillClosesThePage()
+    {
+        var (menu, page) = ui.Build(_ =>
+        {
+            var column = UIWidgets.Panel<GridPanel>(ui.Root, "Menu", width: 200);
+            column.GetComponent<UIRect>()!.Anchor(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(200, 0));
+            UIWidgets.Button(column.SceneObject, "Map", "Map", () => pressed.Add("Map"));
+            var sheet = UIWidgets.Panel<GridPanel>(ui.Root, "Page", width: 400);
+            sheet.GetComponent<UIRect>()!.Anchor(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(400, 0));
+            UIWidgets.Button(sheet.SceneObject, "Page button", "Page button");
+            sheet.Beside = column;
+            column.Show();
+            sheet.Show();
+            return (column, sheet);
+        });
+        var start = ui.Focused;
+
+        ui.PressKey(Key.Left);
+        var moved = ui.Focused;
+        ui.PressKey(Key.Enter);
+        ui.PressKey(Key.Escape);
+
+        Assert.Equal(("Page button", "Map"), (start, moved));
+        Assert.Equal(["Map"], pressed);
+        Assert.False(page.IsOpen);
+        Assert.True(menu.IsOpen);
+    }
+
+    [Fact]
     public void LeftAndRightStepASelectedSliderAndMovingDownAListScrollsTheFocusIntoView()
     {
         ui.Build(_ => Build());

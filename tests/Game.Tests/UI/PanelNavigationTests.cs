@@ -7,15 +7,23 @@ namespace Velloran.Tests.UI;
 
 public class PanelNavigationTests
 {
-    /// <summary>The four moves and the back press of one device.</summary>
-    private sealed record Device(string Name, Action<ScriptedInput>[] Moves, Action<ScriptedInput> Back);
+    /// <summary>The four moves (up, down, left, right), the press, the back press and the menu press of one device.</summary>
+    private sealed record Device(string Name, Action<ScriptedInput>[] Moves, Action<ScriptedInput> Press, Action<ScriptedInput> Back, Action<ScriptedInput> Menu);
 
     private static readonly Device[] devices =
     [
-        new("keyboard", [.. new[] { Key.Up, Key.Down, Key.Left, Key.Right }.Select(key => (Action<ScriptedInput>)(input => input.Tap(key)))], input => input.Tap(Key.Escape)),
+        new("keyboard", [.. new[] { Key.Up, Key.Down, Key.Left, Key.Right }.Select(key => (Action<ScriptedInput>)(input => input.Tap(key)))],
+            input => input.Tap(Key.Enter), input => input.Tap(Key.Escape), input => input.Tap(Key.Escape)),
         new("gamepad",
             [.. new[] { GamepadButton.DpadUp, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadRight }.Select(button => (Action<ScriptedInput>)(input => input.Tap(button)))],
-            input => input.Tap(GamepadButton.B)),
+            input => input.Tap(GamepadButton.A), input => input.Tap(GamepadButton.B), input => input.Tap(GamepadButton.Start)),
+    ];
+
+    /// <summary>The menu's buttons and the panel each opens.</summary>
+    private static readonly (string Button, Type Panel)[] menuPages =
+    [
+        ("ActiveCreatureButton", typeof(ActiveCreaturePanel)), ("MapButton", typeof(MapUI)), ("EncyclopediaButton", typeof(EncyclopediaPanel)),
+        ("InventoryButton", typeof(InventoryPanel)), ("SettingsButton", typeof(SettingsPanel)),
     ];
 
     public static TheoryData<string> DeviceNames => [.. devices.Select(device => device.Name)];
@@ -59,6 +67,56 @@ public class PanelNavigationTests
             }
             panel.Hide();
             game.Run(0.5f);
+        }
+
+        Assert.True(problems.Count == 0, $"With the {device.Name}:\n" + string.Join('\n', problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(DeviceNames))]
+    public void FromTheGameTheMenuOpensEachOfItsPanelsAndBackReturnsToTheGame(string deviceName)
+    {
+        var device = devices.Single(device => device.Name == deviceName);
+        using var game = new GameScene();
+        game.Run(0.5f);
+        var ui = game.Host.UI;
+        void Step(Action<ScriptedInput> press) { press(game.Script); game.Run(0.3f); }
+        var problems = new List<string>();
+        foreach (var (button, panel) in menuPages)
+        {
+            Step(device.Menu);
+            var menu = ui.OpenPanels.OfType<MainMenu>().SingleOrDefault();
+            if (menu is null)
+            {
+                problems.Add("the menu does not open");
+                break;
+            }
+            // Out of the page the menu opened with, into the menu's column, to its top and down to the button.
+            for (var i = 0; i < 4 && ui.Selected?.SceneObject.IsAtOrBelow(menu.SceneObject) != true; i++)
+            {
+                Step(device.Moves[2]);
+            }
+            for (var i = 0; i < menuPages.Length; i++)
+            {
+                Step(device.Moves[0]);
+            }
+            for (var i = 0; i < menuPages.Length && ui.Selected?.Name != button; i++)
+            {
+                Step(device.Moves[1]);
+            }
+            Step(device.Press);
+            if (ui.TopPanel?.GetType() != panel)
+            {
+                problems.Add($"{button} does not open {panel.Name} (the top panel is {ui.TopPanel?.Name ?? "none"})");
+            }
+            for (var i = 0; i < 4 && ui.OpenPanels.Count > 0; i++)
+            {
+                Step(device.Back);
+            }
+            if (ui.OpenPanels.Count > 0 || game.Host.Time.TimeScale == 0)
+            {
+                problems.Add($"after {panel.Name}, back leaves {string.Join(", ", ui.OpenPanels.Select(open => open.Name))} open");
+            }
         }
 
         Assert.True(problems.Count == 0, $"With the {device.Name}:\n" + string.Join('\n', problems));
