@@ -15,6 +15,7 @@ namespace Quillbeck.Engine.Physics;
 public sealed class CreatureMover : Component
 {
     private const float Skin = 0.001f;
+    private readonly List<Collider> touching = [];
     private bool jumpRequested;
     private float verticalSpeed;
 
@@ -229,7 +230,8 @@ public sealed class CreatureMover : Component
     {
         var bottom = next + Vector3.UnitY * MathF.Min(Radius + StepHeight, Height * 0.5f);
         var top = next + Vector3.UnitY * MathF.Max(Height - Radius, MathF.Min(Radius + StepHeight, Height * 0.5f));
-        foreach (var solid in Host.Physics.SolidsTouching(bottom, top, Radius, SceneObject, SolidLayers))
+        Host.Physics.SolidsTouching(bottom, top, Radius, SceneObject, SolidLayers, touching);
+        foreach (var solid in touching)
         {
             if (solid is MeshCollider)
             {

@@ -31,6 +31,11 @@ public sealed class PhysicsWorld
     private List<ContactPair> nextContacts = [];
     private readonly HashSet<ContactPair> contactSet = [];
     private readonly List<Collider> candidates = [];
+    // Kept from step to step, so a step with the same contacts as the last makes no garbage.
+    private readonly List<Collider> bodySnapshot = [];
+    private readonly HashSet<ContactPair> previousSet = [];
+    private readonly List<ContactPair> delivery = [];
+    private readonly List<ContactPair> endedInStep = [];
     private Bounds occupied;
     private bool hasOccupied;
     private bool delivering;
@@ -203,15 +208,21 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    /// <summary>Solid colliders outside <paramref name="ignoredTree"/> the capsule touches.</summary>
-    internal List<Collider> SolidsTouching(Vector3 start, Vector3 end, float radius, SceneObject? ignoredTree, int layerMask)
+    /// <summary>Puts into <paramref name="found"/> (emptied first) the solid colliders outside <paramref name="ignoredTree"/> the capsule touches.</summary>
+    internal void SolidsTouching(Vector3 start, Vector3 end, float radius, SceneObject? ignoredTree, int layerMask, List<Collider> found)
     {
         SyncTransforms();
+        found.Clear();
         var reach = new Vector3(radius);
         GatherInBox(new Bounds(Vector3.Min(start, end) - reach, Vector3.Max(start, end) + reach), layerMask, hitTriggers: false, ignoredTree);
-        var found = candidates.Where(collider => collider.OverlapsCapsule(start, end, radius, 0f)).ToList();
+        foreach (var collider in candidates)
+        {
+            if (collider.OverlapsCapsule(start, end, radius, 0f))
+            {
+                found.Add(collider);
+            }
+        }
         candidates.Clear();
-        return found;
     }
 
     internal void Add(Collider collider)
@@ -278,7 +289,9 @@ public sealed class PhysicsWorld
         SyncTransforms();
         nextContacts.Clear();
         contactSet.Clear();
-        foreach (var bodyCollider in bodyColliders.ToArray())
+        bodySnapshot.Clear();
+        bodySnapshot.AddRange(bodyColliders);
+        foreach (var bodyCollider in bodySnapshot)
         {
             if (!colliders.Contains(bodyCollider))
             {
@@ -298,15 +311,22 @@ public sealed class PhysicsWorld
             }
             candidates.Clear();
         }
+        bodySnapshot.Clear();
         var previous = contacts;
-        var previousSet = new HashSet<ContactPair>(previous);
+        previousSet.Clear();
+        foreach (var pair in previous)
+        {
+            previousSet.Add(pair);
+        }
         contacts = nextContacts;
         nextContacts = previous;
         // Contact calls may switch off or destroy colliders; their contacts end after this round.
         delivering = true;
+        delivery.Clear();
+        delivery.AddRange(contacts);
         try
         {
-            foreach (var pair in contacts.ToArray())
+            foreach (var pair in delivery)
             {
                 if (IsRunning(pair))
                 {
@@ -324,13 +344,28 @@ public sealed class PhysicsWorld
         finally
         {
             delivering = false;
+            delivery.Clear();
         }
-        var ended = contacts.Where(pair => !IsRunning(pair)).ToList();
-        contacts.RemoveAll(pair => !IsRunning(pair));
-        foreach (var pair in ended)
+        endedInStep.Clear();
+        var kept = 0;
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            var pair = contacts[i];
+            if (IsRunning(pair))
+            {
+                contacts[kept++] = pair;
+            }
+            else
+            {
+                endedInStep.Add(pair);
+            }
+        }
+        contacts.RemoveRange(kept, contacts.Count - kept);
+        foreach (var pair in endedInStep)
         {
             Deliver(pair, ContactPhase.Exit);
         }
+        endedInStep.Clear();
     }
 
     private bool IsRunning(ContactPair pair) => colliders.Contains(pair.First) && colliders.Contains(pair.Second);
@@ -363,33 +398,71 @@ public sealed class PhysicsWorld
 
     private static void Send(SceneObject receiver, Collider other, ContactPhase phase, bool trigger)
     {
-        foreach (var component in receiver.Components.ToArray())
+        // The calls may add or remove components, and may end other contacts (calls within calls):
+        // each round goes over a copy of its own, borrowed rather than made.
+        var components = receiver.Components;
+        var count = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
         {
-            if (!component.IsActiveAndEnabled)
+            copy[i] = components[i];
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                Call(copy[i], other, phase, trigger);
             }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+        }
+    }
+
+    // The hook is called straight, not through a delegate made for each contact of each step.
+    private static void Call(Component component, Collider other, ContactPhase phase, bool trigger)
+    {
+        if (!component.IsActiveAndEnabled)
+        {
+            return;
+        }
+        try
+        {
             switch (phase, trigger)
             {
                 case (ContactPhase.Enter, true):
-                    component.Call(component.OnTriggerEnter, other, nameof(Component.OnTriggerEnter));
+                    component.OnTriggerEnter(other);
                     break;
                 case (ContactPhase.Stay, true):
-                    component.Call(component.OnTriggerStay, other, nameof(Component.OnTriggerStay));
+                    component.OnTriggerStay(other);
                     break;
                 case (ContactPhase.Exit, true):
-                    component.Call(component.OnTriggerExit, other, nameof(Component.OnTriggerExit));
+                    component.OnTriggerExit(other);
                     break;
                 case (ContactPhase.Enter, false):
-                    component.Call(component.OnCollisionEnter, other, nameof(Component.OnCollisionEnter));
+                    component.OnCollisionEnter(other);
                     break;
                 case (ContactPhase.Stay, false):
-                    component.Call(component.OnCollisionStay, other, nameof(Component.OnCollisionStay));
+                    component.OnCollisionStay(other);
                     break;
                 case (ContactPhase.Exit, false):
-                    component.Call(component.OnCollisionExit, other, nameof(Component.OnCollisionExit));
+                    component.OnCollisionExit(other);
                     break;
             }
+        }
+        catch (Exception exception)
+        {
+            var hook = (phase, trigger) switch
+            {
+                (ContactPhase.Enter, true) => nameof(Component.OnTriggerEnter),
+                (ContactPhase.Stay, true) => nameof(Component.OnTriggerStay),
+                (ContactPhase.Exit, true) => nameof(Component.OnTriggerExit),
+                (ContactPhase.Enter, false) => nameof(Component.OnCollisionEnter),
+                (ContactPhase.Stay, false) => nameof(Component.OnCollisionStay),
+                _ => nameof(Component.OnCollisionExit),
+            };
+            component.ReportFailure(exception, hook);
         }
     }
 

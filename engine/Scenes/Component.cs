@@ -335,9 +335,13 @@ public abstract class Component
         }
         catch (Exception exception)
         {
-            EngineConsole.LogException(exception, $"{GetType().Name}.{hookName} on \"{sceneObject?.Name}\"");
+            ReportFailure(exception, hookName);
         }
     }
+
+    /// <summary>Logs a failure of one of this component's hooks; the frame goes on.</summary>
+    internal void ReportFailure(Exception exception, string hookName) =>
+        EngineConsole.LogException(exception, $"{GetType().Name}.{hookName} on \"{sceneObject?.Name}\"");
 
     internal void Call<TArgument>(Action<TArgument> hook, TArgument argument, string hookName)
     {
@@ -347,7 +351,7 @@ public abstract class Component
         }
         catch (Exception exception)
         {
-            EngineConsole.LogException(exception, $"{GetType().Name}.{hookName} on \"{sceneObject?.Name}\"");
+            ReportFailure(exception, hookName);
         }
     }
 }
