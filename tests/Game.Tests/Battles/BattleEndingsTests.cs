@@ -195,9 +195,7 @@ public class BattleEndingsTests
         battle.RunUntilPlayersTurn();
         battle.Draws.Integer = (min, max) => max - 1;
 
-        battle.Game.Tap(Key.I);
-        battle.Game.Tap(Key.Enter);
-        battle.Game.Tap(Key.Enter);
+        battle.UseFirstItem();
         var escaped = battle.Announcement;
         var overlay = battle.Scene.PlayerCreatureActor!.GetComponentInChildren<CombatantOverlay>()!;
         battle.Game.Run(0.1f);

@@ -1,5 +1,4 @@
 using Quillbeck;
-using Quillbeck.Engine.Input;
 using QuillbeckStage.UI;
 using Velloran.Schemas;
 using Velloran.Tests.Game;
@@ -70,9 +69,7 @@ public class BattleFaultsTests
         battle.RunUntilPlayersTurn();
         battle.Draws.Integer = (min, max) => max - 1;
 
-        battle.Game.Tap(Key.I);
-        battle.Game.Tap(Key.Enter);
-        battle.Game.Tap(Key.Enter);
+        battle.UseFirstItem();
         var savedDuringTheBattle = Saved(battle.Game).Items;
         SharedPreferences.SaveForShutdown();
 

@@ -58,6 +58,14 @@ public sealed class BattleScene : IDisposable
     public void RunUntilPlayersTurn() =>
         Assert.True(Game.RunUntil(() => IsPlayersTurn || Combat.IsCombatOver, 30f), "the player's turn never came");
 
+    /// <summary>With the keyboard: opens the battle's inventory, chooses its first card and uses it.</summary>
+    public void UseFirstItem()
+    {
+        Game.Tap(Key.I);
+        Game.Tap(Key.Enter);
+        Game.Tap(Key.Enter);
+    }
+
     /// <summary>Presses the key on the player's every turn until the battle is over, and runs the frame that shows the end.</summary>
     public void AttackUntilOver(Key key = Key.Digit1)
     {
