@@ -22,6 +22,12 @@ public static class MapReliefBuilder
     /// <summary>Tiles along each side of a piece (the last row and column take what is left).</summary>
     public const int PieceTiles = 50;
 
+    /// <summary>
+    /// Tiles along each side of a cell of the model: two keeps it low-poly and cheap to draw (the
+    /// software renderer shades every corner of every triangle) while its colours still blend.
+    /// </summary>
+    public const int CellTiles = 2;
+
     public static readonly Color DeepSea = Color.FromHex("1D4F82");
     private static readonly Color midSea = Color.FromHex("2A74AA");
     private static readonly Color shallowSea = Color.FromHex("4DAACB");
@@ -82,14 +88,16 @@ public static class MapReliefBuilder
         var vertices = new List<Vector3>();
         var colors = new List<Color>();
         var indices = new List<int>();
-        var landIndex = new int[(columns + 1) * (rows + 1)];
-        var waterIndex = new int[(columns + 1) * (rows + 1)];
+        var (across, down) = ((columns + CellTiles - 1) / CellTiles + 1, (rows + CellTiles - 1) / CellTiles + 1);
+        var landIndex = new int[across * down];
+        var waterIndex = new int[across * down];
         Array.Fill(landIndex, -1);
         Array.Fill(waterIndex, -1);
 
         int Vertex(int[] index, int i, int j, bool isWater)
         {
-            ref var slot = ref index[(j - top) * (columns + 1) + (i - left)];
+            // A cell's far corners are a cell on, or the piece's edge.
+            ref var slot = ref index[(j - top + CellTiles - 1) / CellTiles * across + (i - left + CellTiles - 1) / CellTiles];
             if (slot < 0)
             {
                 slot = vertices.Count;
@@ -99,25 +107,26 @@ public static class MapReliefBuilder
             return slot;
         }
 
-        void Cell(int[] index, int i, int j, bool isWater)
+        void Cell(int[] index, int i, int j, int east, int south, bool isWater)
         {
             // Corners clockwise seen from above: south-west, north-west, north-east, south-east.
-            var (a, b, c, d) = (Vertex(index, i, j + 1, isWater), Vertex(index, i, j, isWater), Vertex(index, i + 1, j, isWater), Vertex(index, i + 1, j + 1, isWater));
+            var (a, b, c, d) = (Vertex(index, i, south, isWater), Vertex(index, i, j, isWater), Vertex(index, east, j, isWater), Vertex(index, east, south, isWater));
             indices.AddRange([a, b, c, a, c, d]);
         }
 
-        for (var j = top; j < top + rows; j++)
+        for (var j = top; j < top + rows; j += CellTiles)
         {
-            for (var i = left; i < left + columns; i++)
+            for (var i = left; i < left + columns; i += CellTiles)
             {
-                var (landMost, landLeast) = corners.LandShareRange(i, j);
+                var (east, south) = (Math.Min(i + CellTiles, left + columns), Math.Min(j + CellTiles, top + rows));
+                var (landMost, landLeast, nearestLand) = corners.Cell(i, j, east, south);
                 if (landMost > ShoreShare)
                 {
-                    Cell(landIndex, i, j, isWater: false);
+                    Cell(landIndex, i, j, east, south, isWater: false);
                 }
-                if (landLeast < 1 && corners.NearestLand(i, j) < DeepDistance)
+                if (landLeast < 1 && nearestLand < DeepDistance)
                 {
-                    Cell(waterIndex, i, j, isWater: true);
+                    Cell(waterIndex, i, j, east, south, isWater: true);
                 }
             }
         }
@@ -153,16 +162,17 @@ public static class MapReliefBuilder
             }
         }
 
-        public (float Most, float Least) LandShareRange(int i, int j)
+        /// <summary>Over the four corners of the cell from corner (i, j) to (east, south): the most and least share of land, and the tiles to the nearest land.</summary>
+        public (float LandMost, float LandLeast, float NearestLand) Cell(int i, int j, int east, int south)
         {
-            var shares = (LandShare(i, j), LandShare(i + 1, j), LandShare(i, j + 1), LandShare(i + 1, j + 1));
-            return (Math.Max(Math.Max(shares.Item1, shares.Item2), Math.Max(shares.Item3, shares.Item4)),
-                Math.Min(Math.Min(shares.Item1, shares.Item2), Math.Min(shares.Item3, shares.Item4)));
+            var (most, least, nearest) = (0f, 1f, float.PositiveInfinity);
+            foreach (var (x, y) in new[] { (i, j), (east, j), (i, south), (east, south) })
+            {
+                var share = LandShare(x, y);
+                (most, least, nearest) = (Math.Max(most, share), Math.Min(least, share), Math.Min(nearest, SeaDistance(x, y)));
+            }
+            return (most, least, nearest);
         }
-
-        /// <summary>Tiles from the nearest land, least over the tile's corners.</summary>
-        public float NearestLand(int i, int j) =>
-            Math.Min(Math.Min(SeaDistance(i, j), SeaDistance(i + 1, j)), Math.Min(SeaDistance(i, j + 1), SeaDistance(i + 1, j + 1)));
 
         /// <summary>
         /// The ground rises with the share of land round the corner before it takes the height of

@@ -46,6 +46,12 @@ public sealed class Map3D : Component
     /// </summary>
     public float TargetShift { get; set; }
 
+    /// <summary>Where a panel covers the map (screen pixels): the places' icons and names under it are not drawn through it.</summary>
+    public Rect CoveredArea { get; set; }
+
+    /// <summary>The screen point the camera target shows at.</summary>
+    public Vector2 TargetOnScreen => MapCamera is null ? Vector2.Zero : MapCamera.PixelRect().Center + new Vector2(TargetShift, 0);
+
     /// <summary>Where the player's creature is in the world, while there is one.</summary>
     public Func<Vector3?>? PlayerPosition { get; set; }
 
@@ -146,12 +152,6 @@ public sealed class Map3D : Component
     /// <summary>The landmark nearest to a world point (x, z) within <paramref name="reach"/> world units, if any.</summary>
     public MapLandmark? LandmarkNear(Vector2 world, float reach) =>
         Landmarks.Where(landmark => Vector2.Distance(landmark.Position, world) <= reach).MinBy(landmark => Vector2.Distance(landmark.Position, world));
-
-    /// <summary>Where a panel covers the map (screen pixels): the places' icons and names under it are not drawn through it.</summary>
-    public Rect CoveredArea { get; set; }
-
-    /// <summary>The screen point the camera target shows at.</summary>
-    public Vector2 TargetOnScreen => MapCamera is null ? Vector2.Zero : MapCamera.PixelRect().Center + new Vector2(TargetShift, 0);
 
     /// <summary>Puts the map camera above its target (or beside it by <see cref="TargetShift"/>), looking straight down with north up.</summary>
     public void ResetCamera()

@@ -12,9 +12,10 @@ namespace Velloran.Benchmarks;
 /// <summary>
 /// `dotnet run --project tools/Benchmarks -c Release -- panels [--rounds N]`: the game scene in a
 /// 1280x720 window standing in Rakhille, opening and closing the map and
-/// then the item shop, half a second each way, N rounds; prints the median and worst frame times
-/// and every frame above twice the median with what was happening, and the worst frame after the
-/// first round (the first opening runs code for the first time and makes the pictures).
+/// then the item shop, half a second each way, N rounds; prints the median and worst frame times,
+/// the median of each step's frames (the map's own drawing against the world's), every frame above
+/// twice the median with what was happening, and the worst frame after the first round (the first
+/// opening runs code for the first time and makes the pictures).
 /// </summary>
 public static class PanelsBenchmark
 {
@@ -91,6 +92,12 @@ public static class PanelsBenchmark
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"after the first round (the code and the pictures made): worst {laterRounds.Max():0.00} ms ({laterRounds.Max() / median:0.00} x median)"));
+        }
+        // What each view costs while it stays: the map's frames against the world's behind the shop.
+        foreach (var step in times.GroupBy(time => time.What.Split(" (+")[0]))
+        {
+            var stepTimes = step.Select(time => time.Ms).Order().ToArray();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {step.Key}, its {FramesPerStep} frames: median {stepTimes[stepTimes.Length / 2]:0.00} ms"));
         }
         var slow = times.Where(time => time.Ms > 2 * median).ToList();
         Console.WriteLine($"frames above twice the median: {slow.Count}");

@@ -79,28 +79,24 @@ public class Map3DTests
             highest[corner] = Math.Max(highest.GetValueOrDefault(corner, float.NegativeInfinity), vertex.Y);
         }
         bool IsLand(int x, int y) => maps.GetBiomeTypeForPixel(Math.Clamp(x, 0, 399), Math.Clamp(y, 1, 256)) != BiomeType.Ocean;
-        bool AllAround(int x, int y, int reach, bool land) =>
-            Enumerable.Range(-reach, 2 * reach + 1).All(dx => Enumerable.Range(-reach, 2 * reach + 1).All(dy => IsLand(x + dx, y + dy) == land));
+        // Corner (i, j) is the north-west corner of tile (i, j + 1): judge it by the tiles round it.
+        bool AllAround(int i, int j, int reach, bool land) =>
+            Enumerable.Range(-reach, 2 * reach).All(dx => Enumerable.Range(-reach + 1, 2 * reach).All(dy => IsLand(i + dx, j + dy) == land));
         var (inland, openSea) = (0, 0);
-        for (var x = 0; x < 400; x++)
+        foreach (var ((i, j), top) in highest)
         {
-            for (var y = 1; y <= 256; y++)
+            if (AllAround(i, j, 2, land: true))
             {
-                // The corners of tile (x, y) are (x, y - 1) to (x + 1, y).
-                var corners = new[] { (x, y - 1), (x + 1, y - 1), (x, y), (x + 1, y) }.Select(corner => highest.GetValueOrDefault(corner, float.NegativeInfinity)).ToArray();
-                if (AllAround(x, y, 1, land: true))
-                {
-                    Assert.All(corners, top => Assert.True(top > 0, $"tile ({x}, {y}) is under water"));
-                    inland++;
-                }
-                else if (AllAround(x, y, 2, land: false))
-                {
-                    Assert.All(corners, top => Assert.True(top <= 0, $"land shows at ({x}, {y}) in open sea"));
-                    openSea++;
-                }
+                Assert.True(top > 0, $"corner ({i}, {j}) is under water");
+                inland++;
+            }
+            else if (AllAround(i, j, 3, land: false))
+            {
+                Assert.True(top <= 0, $"land shows at corner ({i}, {j}) in open sea");
+                openSea++;
             }
         }
-        Assert.True(inland > 10_000 && openSea > 10_000);
+        Assert.True(inland > 5_000 && openSea > 1_000, $"{inland} inland and {openSea} open-sea corners");
     }
 
     [Fact]
