@@ -29,6 +29,9 @@ public sealed class CreatureStatusHUD : Component
     private int shownFleeShortfall = -1;
     private float turnShownAt;
 
+    /// <summary>The opponent the attack buttons' presses are aimed at.</summary>
+    private Creature? boundTarget;
+
     public Combat? combat { get; private set; }
     public Creature? creature { get; private set; }
     public Creature? opponent { get; private set; }
@@ -166,6 +169,9 @@ public sealed class CreatureStatusHUD : Component
             }
         }
         var hitChance = (int)MathF.Round(shown.GetHitOdds(other) * 100);
+        // The player's creature (and so its attacks) stays the same from one battle to the next; the opponent does not.
+        var isNewTarget = !ReferenceEquals(boundTarget, other);
+        boundTarget = other;
         for (var i = 0; i < buttons.Count; i++)
         {
             if (buttons[i].GetComponent<AttackButton>() is not { } button)
@@ -180,7 +186,7 @@ public sealed class CreatureStatusHUD : Component
                 continue;
             }
             var attack = shown.Attacks[i];
-            if (!ReferenceEquals(button.attack, attack))
+            if (isNewTarget || !ReferenceEquals(button.attack, attack))
             {
                 button.AssignAttack(attack);
                 var (attacker, target) = (shown, other);

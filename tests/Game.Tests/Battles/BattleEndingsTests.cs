@@ -125,6 +125,28 @@ public class BattleEndingsTests
     }
 
     [Fact]
+    public void TheNextBattlesAttacksHitItsOwnOpponentNotTheOneBeatenBefore()
+    {
+        using var battle = new BattleScene();
+        battle.Start(BattleScene.Caterpillar);
+        battle.AttackUntilOver();
+        for (var press = 0; press < 10 && (battle.Game.Controller.IsPlayerInCombatScene || battle.Panel<RewardsPanel>().IsOpen); press++)
+        {
+            battle.Game.Tap(Key.Enter);
+            battle.Game.Run(0.3f);
+        }
+        battle.Game.Run(0.5f);
+
+        battle.Start(BattleScene.Caterpillar, level: 1);
+        battle.RunUntilPlayersTurn();
+        var creature = battle.Combat.PlayerCreature;
+        battle.Game.Tap(Key.Digit1 + creature.Attacks.IndexOf(creature.AvailableAttacks[0]));
+
+        Assert.Equal(CombatState.BuildingUpAttack, battle.Combat.State);
+        Assert.Same(battle.Combat.OpponentCreature, battle.Combat.AttackTarget);
+    }
+
+    [Fact]
     public void FleeingAsksFirstThenPaysItsGemsAndLeavesWithoutRewards()
     {
         using var battle = new BattleScene();
