@@ -19,6 +19,9 @@ namespace VelloranStage.Places;
 public static class PlaceCharacters
 {
     public const float TouchRadius = 3;
+
+    /// <summary>How far beyond a character's body it can be touched.</summary>
+    public const float BodyTouchMargin = 1.5f;
     public const float BossTouchRadius = 2.5f;
     public const float GrassDragonTouchRadius = 1.5f;
     public const string MarkerChildName = "Marker";
@@ -57,6 +60,17 @@ public static class PlaceCharacters
         // A character stands in the world at its own size; a static display is for panels and cards.
         var actor = CreatureActor.Create(host, new Creature(definition.Id, CreatureSize.Normal, character.LookLevel), ControllerMode.Exploring, holder, null);
         actor.SetupForStaticDisplay();
+        // The character is touched through its holder, whose sphere reaches past the body it wears
+        // (a large dragon held the player off a small sphere from behind and beside); the model's own
+        // touch sphere would take the contact first, and the pause after a contact swallow the holder's.
+        if (actor.SceneObject.FindInDescendants(Creatures.CreatureModel.InteractionTriggerName) is { } modelTouch)
+        {
+            if (modelTouch.GetComponent<SphereCollider>() is { } body)
+            {
+                touch.Radius = MathF.Max(TouchRadius, body.Radius + BodyTouchMargin);
+            }
+            modelTouch.SetActive(false);
+        }
         return holder;
     }
 
