@@ -52,6 +52,10 @@ public sealed class CreatureSelectionPanel : SlidingPanel
         panel.LoadingOverlay = loading.SceneObject;
         var buttons = UIWidgets.HorizontalStack(panel.SceneObject, "Buttons");
         buttons.ChildAlignment = UIAlignment.Center;
+        // The row keeps its room while Continue waits for a choice, so the panel does not jump when it appears.
+        var buttonsRect = buttons.GetComponent<UIRect>()!;
+        buttonsRect.Fit = UIFit.None;
+        buttonsRect.SizeDelta = new Vector2(0, UITheme.Default.ButtonHeight);
         panel.ContinueButton = UIWidgets.Button(buttons.SceneObject, "ContinueButton", "Continue");
         panel.ContinueButton.GetComponent<UIRect>()!.SizeDelta = new Vector2(260, UITheme.Default.ButtonHeight);
         panel.SceneObject.SetActive(false);
