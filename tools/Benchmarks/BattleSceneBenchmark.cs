@@ -17,7 +17,8 @@ namespace Velloran.Benchmarks;
 /// turn at the shipped waits (no taps), both combatants animated; after the end the rewards panel
 /// is closed and the world runs a second before the next. Frames of 1/60 s; prints the battle's
 /// frame times (median, 95th percentile, worst; and the median while a breath plays) and, for each
-/// battle, the hand-over from the world: the frame that starts it (the arena built), the time its
+/// battle, the hand-over from the world: the frame that starts it (and how much of it setting the
+/// battle up, the arena and the combatants built, takes), the time its
 /// first half second spends beyond the battle's median, and its worst frame.
 /// </summary>
 public static class BattleSceneBenchmark
@@ -65,12 +66,14 @@ public static class BattleSceneBenchmark
         var battleFrames = new List<double>();
         var breathFrames = new List<double>();
         var handOvers = new List<double[]>();
+        var starts = new List<double>();
         var watch = new Stopwatch();
         for (var battle = 0; battle < battles; battle++)
         {
             var handOver = new double[HandOverFrames];
             watch.Restart();
             controller.StartCombat(grassDragon, 0, CreatureSize.Normal, false, false, null, null);
+            starts.Add(watch.Elapsed.TotalMilliseconds);
             host.Step(Frame);
             handOver[0] = watch.Elapsed.TotalMilliseconds;
             for (var frame = 1; frame < MostFramesABattle && !combat.IsCombatOver; frame++)
@@ -114,7 +117,7 @@ public static class BattleSceneBenchmark
             var handOver = handOvers[battle];
             var excess = handOver.Sum(ms => Math.Max(0, ms - median));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"hand-over {battle + 1}: starting frame {handOver[0]:0.00} ms, first {HandOverFrames} frames {handOver.Sum():0.0} ms in all ({excess:0.0} ms beyond the battle's median), worst {handOver.Max():0.00} ms"));
+                $"hand-over {battle + 1}: starting frame {handOver[0]:0.00} ms ({starts[battle]:0.00} of them setting the battle up), first {HandOverFrames} frames {handOver.Sum():0.0} ms in all ({excess:0.0} ms beyond the battle's median), worst {handOver.Max():0.00} ms"));
         }
         return 0;
     }
