@@ -85,7 +85,7 @@ public sealed class MapUI : SlidingPanel
         panel.PlaceText.Color = theme.AccentColor;
         panel.PlaceText.SceneObject.SetActive(false);
         Legend(panel.SceneObject, (MapSymbols.PlayerColor, "You"), (MapSymbols.ObjectiveColor, "Next objective"));
-        var keys = UIWidgets.Label(panel.SceneObject, "Keys", "Drag or arrows: move\nWheel or + -: zoom\nEnter: choose the middle", theme.SmallFontSize);
+        var keys = UIWidgets.Label(panel.SceneObject, "Keys", "Drag, arrows or stick: move\nWheel, + - or shoulders: zoom\nEnter or A: choose the middle", theme.SmallFontSize);
         keys.Color = theme.MutedTextColor;
         panel.SelectHereButton = UIWidgets.Button(panel.SceneObject, "SelectHereButton", "Choose the middle", panel.SelectAtCross);
         panel.GoButton = UIWidgets.Button(panel.SceneObject, "GoButton", "Go", panel.OnGoClicked);

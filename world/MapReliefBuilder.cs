@@ -111,7 +111,12 @@ public static class MapReliefBuilder
         {
             // Corners clockwise seen from above: south-west, north-west, north-east, south-east.
             var (a, b, c, d) = (Vertex(index, i, south, isWater), Vertex(index, i, j, isWater), Vertex(index, east, j, isWater), Vertex(index, east, south, isWater));
-            indices.AddRange([a, b, c, a, c, d]);
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+            indices.Add(a);
+            indices.Add(c);
+            indices.Add(d);
         }
 
         for (var j = top; j < top + rows; j += CellTiles)
@@ -166,11 +171,15 @@ public static class MapReliefBuilder
         public (float LandMost, float LandLeast, float NearestLand) Cell(int i, int j, int east, int south)
         {
             var (most, least, nearest) = (0f, 1f, float.PositiveInfinity);
-            foreach (var (x, y) in new[] { (i, j), (east, j), (i, south), (east, south) })
+            void Take(int x, int y)
             {
                 var share = LandShare(x, y);
                 (most, least, nearest) = (Math.Max(most, share), Math.Min(least, share), Math.Min(nearest, SeaDistance(x, y)));
             }
+            Take(i, j);
+            Take(east, j);
+            Take(i, south);
+            Take(east, south);
             return (most, least, nearest);
         }
 

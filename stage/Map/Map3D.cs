@@ -46,7 +46,7 @@ public sealed class Map3D : Component
     /// </summary>
     public float TargetShift { get; set; }
 
-    /// <summary>Where a panel covers the map (screen pixels): the places' icons and names under it are not drawn through it.</summary>
+    /// <summary>Where a panel covers the map (screen pixels): the places' icons and names under it are not drawn through it, nor those beyond the screen's edges.</summary>
     public Rect CoveredArea { get; set; }
 
     /// <summary>The screen point the camera target shows at.</summary>
@@ -143,8 +143,10 @@ public sealed class Map3D : Component
             symbol.Fit(size, Time.RealTime);
             if (symbol.Label is not null && MapCamera is not null)
             {
+                // A name without its icon (beyond the screen's edge or under the panel) would name nothing.
                 var screen = MapCamera.WorldToScreenPoint(symbol.Transform.Position);
-                symbol.SceneObject.SetActive(!CoveredArea.Contains(new Vector2(screen.X, screen.Y)));
+                var at = new Vector2(screen.X, screen.Y);
+                symbol.SceneObject.SetActive(MapCamera.PixelRect().Contains(at) && !CoveredArea.Contains(at));
             }
         }
     }

@@ -4,6 +4,7 @@ using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Rendering;
 using Quillbeck.Engine.UI;
 using QuillbeckStage.LevelGenerator;
+using VelloranStage.Map;
 using VelloranStage.UI;
 using VelloranStage.WorldViewer;
 
@@ -51,6 +52,11 @@ public class MapUITests
         var column = world.Map.GetComponent<UIRect>()!.ScreenRect;
         var middle = world.Map.Map!.MapCamera!.WorldToScreenPoint(world.Map.Map.CameraTarget!.Transform.Position);
         Assert.Equal((column.Right + 1280) / 2, middle.X, 0.5f);
+        // The places in view are marked; those under the column or beyond the screen are not drawn through it.
+        var places = world.Map.Map.GetComponentsInChildren<MapSymbol>(true).Where(symbol => symbol.Label is not null).ToList();
+        var shown = places.Where(symbol => symbol.SceneObject.ActiveSelf).Select(symbol => symbol.Label!.Text).Order().ToList();
+        Assert.Equal(["Dracoryse's post", "Rakhille", "Tiaskeart"], shown);
+        Assert.True(places.Count > shown.Count);
         world.Map.Close();
         world.Settle();
 
