@@ -48,7 +48,7 @@ public sealed class Trainer : NpcBody, INPC
         }
         if (QuestPresenter.UpdateActiveQuest(Name, player, TutorialCrystal, null, null))
         {
-            GrassDragonEncounterTrigger?.SetActive(true);
+            ReadyGrassDragon(player.IsQuestInProgress(TutorialCrystal));
             return;
         }
         Say(GoForthText, null);
@@ -85,7 +85,24 @@ public sealed class Trainer : NpcBody, INPC
     private void OfferTutorialCrystalQuest(Player player, Quest tutorial)
     {
         QuestPresenter.AttemptToGiveQuestToPlayer(player, tutorial, null);
-        GrassDragonEncounterTrigger?.SetActive(true);
+        ReadyGrassDragon(true);
+    }
+
+    /// <summary>
+    /// The grass dragon waits again while its capture is still to come: one beaten instead of
+    /// caught, or one that won, hides in the grass until the trainer is asked again.
+    /// </summary>
+    private void ReadyGrassDragon(bool isWaiting)
+    {
+        if (GrassDragonEncounterTrigger is not { IsDestroyed: false } spot)
+        {
+            return;
+        }
+        spot.SetActive(isWaiting);
+        if (isWaiting && spot.GetComponent<EncounterTrigger>() is { Enabled: false } trigger)
+        {
+            trigger.Reset();
+        }
     }
 
     /// <summary>The grass dragon hides, in the grass of the valley, behind the trigger; it is there only during its quest.</summary>
@@ -96,6 +113,8 @@ public sealed class Trainer : NpcBody, INPC
             return;
         }
         var grassDragon = Quests.FromId(TutorialCrystal)!.TargetIdAsCreatureId;
+        // Kept after a battle, so that a grass dragon beaten rather than caught can be met again.
+        trigger.DestroyTriggerOnContact = false;
         trigger.SetEncounterAttributes(new EncounterDefinition(EncounterType.Hidden, grassDragon, EncounterScarcity.Abundant, 0, CreatureSize.Normal), false);
         var level = GameController.Instance?.LevelGenerator;
         trigger.AddEffects(level?.GetSettingsForBiomeType(BiomeType.Grass), level?.SparklesTemplate, level?.EvilSpawnEffectTemplate, null);

@@ -104,6 +104,35 @@ public class CharacterConversationTests
     }
 
     [Fact]
+    public void AGrassDragonBeatenInsteadOfCaughtWaitsAgainOnceTheTrainerIsAskedAgain()
+    {
+        using var story = new StoryScene();
+        var trainer = story.Character<Trainer>("TrainerDragon");
+        var player = story.Player;
+        player.QuestController.SetQuestState(player, Trainer.JustHatched, QuestState.CompletedAndRewarded);
+        player.Items.Add(Trainer.TutorialCrystal);
+        trainer.OnPlayerInteraction(player);
+        story.ReadChat();
+        var spot = trainer.GrassDragonEncounterTrigger!;
+
+        spot.GetComponent<EncounterTrigger>()!.OnPlayerInteraction(player);
+        Assert.True(story.Game.RunUntil(() => story.Game.Controller.IsPlayerInCombatScene, 10f));
+        story.Game.Controller.CombatScene!.Combat.PlayerWin_TEST();
+        for (var press = 0; press < 10 && (story.Game.Controller.IsPlayerInCombatScene || story.Rewards.IsOpen); press++)
+        {
+            story.Game.Tap(Quillbeck.Engine.Input.Key.Enter);
+            story.Game.Run(0.3f);
+        }
+        story.Game.Run(0.5f);
+        trainer.OnPlayerInteraction(player);
+        story.ReadChat();
+
+        Assert.True(player.IsQuestInProgress(Trainer.TutorialCrystal));
+        Assert.True(spot is { IsDestroyed: false, ActiveInHierarchy: true });
+        Assert.True(spot.GetComponent<EncounterTrigger>()!.Enabled);
+    }
+
+    [Fact]
     public void TheShopkeeperOpensTheItemShopAndVillagersSayTheirLinesInTurn()
     {
         using var log = new LogCapture();
