@@ -16,6 +16,7 @@ public static class Program
     {
         ["battle"] = BattleCommand.Run,
         ["check"] = CheckCommand.Run,
+        ["playthrough"] = PlaythroughCommand.Run,
         ["screenshot"] = ScreenshotCommand.Run,
     };
 
@@ -68,6 +69,9 @@ public static class Program
         Commands (they never open a window, except screenshot, whose window stays hidden):
           check                   load and validate every shipped table and exit
           battle                  play battles headless and print their outcomes
+          playthrough             {PlaythroughCommand.Usage["velloran playthrough ".Length..]}: play a new game headless
+                                  on the game scene, from the hatching to the king and queen, one line per
+                                  milestone; exits 0 only when the chain is complete
           screenshot              {ScreenshotCommand.Usage["velloran screenshot ".Length..]}
                                   scene arguments: {ShowcaseScene.Name} {ShowcaseScene.Usage};
                                   {WorldScene.Name} {WorldScene.Usage} {PlaceArguments.Usage}

@@ -1,0 +1,120 @@
+namespace Velloran.App.Playthrough;
+
+/// <summary>
+/// The playthrough's purchases, made with the shops' own buttons: capture crystals in an item
+/// shop; in a training shop, growth (gems) and attribute training (coins) for the dragon that
+/// stands the best chance against the next boss, until the odds are good or the purse is empty,
+/// the waits passed on the wall clock.
+/// </summary>
+internal sealed class PlaythroughShopping(PlaythroughGame game, MilestoneLog log)
+{
+    /// <summary>Enough for a boss battle to be worth fighting.</summary>
+    public const double GoodOdds = 0.8;
+
+    private const int BattlesToJudgeBy = 40;
+
+    private const int CrystalsToCarry = 2;
+
+    private const string BasicCrystal = "basic_crystal";
+
+    /// <summary>Shops in the open shop, then closes it.</summary>
+    public void Shop((CreatureId Id, int Level)? boss)
+    {
+        var shop = game.Shop;
+        if (shop.IsItemShop)
+        {
+            BuyCrystals();
+        }
+        else if (boss is { } next)
+        {
+            Train(next.Id, next.Level);
+        }
+        game.Press(shop.CloseButton);
+    }
+
+    /// <summary>Makes the dragon with the best odds against the boss the active one; its odds.</summary>
+    public double ChooseStrongest(CreatureId boss, int level)
+    {
+        var player = game.Player;
+        var (best, odds) = player.CapturedCreatures
+            .Select(id => (Id: id, Odds: Odds(id, player.GeneratePlayerCreatureForeId(id).DifficultyLevelIndex, boss, level)))
+            .MaxBy(each => each.Odds);
+        if (player.ActiveCreatureId != best)
+        {
+            player.SetActiveCreature(best);
+            game.Run(0.2f);
+        }
+        return odds;
+    }
+
+    private void BuyCrystals()
+    {
+        var card = game.Shop.ItemsPanel!.ItemCards.FirstOrDefault(each => each.Item?.Id == BasicCrystal);
+        while (card is not null && game.Player.GetItemCount(BasicCrystal) < CrystalsToCarry && card.BuyButton is { Interactable: true })
+        {
+            game.Press(card.BuyButton);
+            game.Run(0.1f);
+            log.Say($"Bought: {card.Item!.Name} ({game.Player.Coins} coins left)");
+        }
+    }
+
+    /// <summary>Grows, then trains, the strongest dragon while its odds are short of good and the purse allows.</summary>
+    private void Train(CreatureId boss, int level)
+    {
+        var odds = ChooseStrongest(boss, level);
+        while (odds < GoodOdds && (Grow() || TrainAnAttribute()))
+        {
+            odds = ChooseStrongest(boss, level);
+        }
+        var active = game.Player.GetActiveCreature();
+        log.Say($"Ready for {boss} (level {level}): {active?.Name} at level {active?.DifficultyLevelIndex}, odds {odds:P0}");
+    }
+
+    /// <summary>The active dragon's next growth from the growth tab, waited out; false when it cannot be paid.</summary>
+    private bool Grow()
+    {
+        var player = game.Player;
+        var creature = player.GetActiveCreature()!;
+        game.Press(game.Shop.GrowthButton);
+        var growth = game.Shop.GrowthShoppingPanel!.GrowthCards.FirstOrDefault(card => card.DifficultyLevel == creature.DifficultyLevelIndex + 1);
+        if (growth?.BuyButton is not { Interactable: true } grow || !growth.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+        game.Press(grow);
+        game.WaitForTraining();
+        log.Say($"Grown: {creature.Name} to level {player.GetActiveCreature()?.DifficultyLevelIndex} ({player.Gems} gems left)");
+        return true;
+    }
+
+    /// <summary>The first attribute training of the active dragon that can be paid, waited out; false when there is none.</summary>
+    private bool TrainAnAttribute()
+    {
+        game.Press(game.Shop.AttributesButton);
+        var training = game.Shop.AttributesShoppingPanel!.AttributeCards.FirstOrDefault(card => card.BuyButton is { Interactable: true } && card.SceneObject.ActiveInHierarchy);
+        if (training is null)
+        {
+            return false;
+        }
+        game.Press(training.BuyButton);
+        game.WaitForTraining();
+        return true;
+    }
+
+    /// <summary>The share of battles a dragon at that level wins against the boss, on draws of its own so the game's stay as they are.</summary>
+    private static double Odds(CreatureId id, int growthLevel, CreatureId boss, int level)
+    {
+        var gameRandom = Creature.Random;
+        Creature.Random = new Random(HashCode.Combine(id.IdAsString.Length, growthLevel, level));
+        try
+        {
+            var simulator = new BattleSimulator(BattleSimulator.MakePlayer(id, growthLevel));
+            var wins = Enumerable.Range(0, BattlesToJudgeBy).Count(_ => simulator.Fight(boss, level, Schemas.CreatureSize.Normal).End == CombatState.PlayerWon);
+            return (double)wins / BattlesToJudgeBy;
+        }
+        finally
+        {
+            Creature.Random = gameRandom;
+        }
+    }
+}
