@@ -59,6 +59,15 @@ public sealed class HeightGridBuffers
         }
     }
 
+    /// <summary>Puts every vertex at height <paramref name="y"/>, keeping the normals and colours the grid was built with.</summary>
+    public void SetHeight(float y)
+    {
+        for (var i = 0; i < Vertices.Length; i++)
+        {
+            Vertices[i].Y = y;
+        }
+    }
+
     /// <summary>Hands the buffers to the object's renderer (made when missing) and, when it has one, its mesh collider.</summary>
     public void InstallOn(SceneObject sceneObject, string meshName)
     {

@@ -36,6 +36,23 @@ public class TerrainTileTests
     }
 
     [Fact]
+    public void FlatGroundLiesAtOneHeightButIsLitAndColouredAsIfItRolledAndMeetsItsNeighboursInTheirColour()
+    {
+        var gradient = new ColorGradient([new(new Color(0, 0, 0, 1), 0), new(new Color(1, 1, 1, 1), 1)]);
+        var size = new Vector3(20, 9, 20);
+        var ground = new FlatGround().For(gradient, TerrainTile.FlatHeightRatio, size, 2).Buffers;
+        var plain = gradient.Evaluate(TerrainTile.FlatHeightRatio);
+        bool OnEdge(Vector3 vertex) => MathF.Abs(MathF.Abs(vertex.X) - size.X / 2) < 1e-4f || MathF.Abs(MathF.Abs(vertex.Z) - size.Z / 2) < 1e-4f;
+        var corners = ground.Vertices.Zip(ground.Colors).ToLookup(corner => OnEdge(corner.First), corner => corner.Second);
+
+        Assert.All(ground.Vertices, vertex => Assert.Equal(TerrainTile.FlatHeightRatio * size.Y, vertex.Y));
+        Assert.Contains(ground.Normals, normal => normal.Y < 0.999f);
+        Assert.All(ground.Normals, normal => Assert.True(normal.Y > 0.7f, $"normal {normal} leans too far"));
+        Assert.All(corners[true], color => Assert.Equal(plain, color));
+        Assert.Contains(corners[false], color => color != plain);
+    }
+
+    [Fact]
     public void TilesAtOneHeightAllOverShareTheirGroundAndATileBuiltAgainWithAShapeHasItsOwn()
     {
         using var log = new LogCapture();
@@ -137,7 +154,6 @@ public class TerrainTileTests
         Assert.Equal(new Vector3(20, level.Generator.terrainHeightScale, (4 - 2) * 20), flat.Transform.LocalPosition);
         Assert.Equal(2400, flat.Vertices.Length);
         Assert.Equal(new Vector3(-10, flat.Vertices[0].Y, -10), flat.Vertices[0]);
-        Assert.All(flat.Normals, normal => Assert.Equal(Vector3.UnitY, normal));
     }
 
     [Fact]
