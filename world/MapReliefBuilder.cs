@@ -210,7 +210,7 @@ public static class MapReliefBuilder
 
         private float CornerZ(int j) => -(j + 0.5f) * tile;
 
-        private float LandShare(int i, int j) => Average(field.Land, i, j);
+        private float LandShare(int i, int j) => Average(field.Shore, i, j);
 
         private float SeaDistance(int i, int j) => Average(field.SeaDistance, i, j);
 

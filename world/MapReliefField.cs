@@ -2,7 +2,7 @@ namespace QuillbeckStage.LevelGenerator;
 
 /// <summary>
 /// What the map's relief is made from, tile by tile (column, row − 1 of the level's counting, so
-/// index 0 is the top row the level uses): whether it is land, its biome's colour at the noise's
+/// index 0 is the top row the level uses): whether it is land, how much land is round it, its biome's colour at the noise's
 /// height, its elevation from 0 (the sea) towards 1, and how many tiles it lies from the nearest land.
 /// </summary>
 internal sealed class MapReliefField
@@ -49,6 +49,7 @@ internal sealed class MapReliefField
             }
         }
         SeaDistance = Distances((x, y) => Land[x, y] > 0);
+        Shore = Blurred(Land);
         var insideBiome = Distances((x, y) => IsBiomeEdge(biomes, x, y));
         var ground = new float[Width, Height];
         var roughness = new float[Width, Height];
@@ -76,6 +77,9 @@ internal sealed class MapReliefField
     public int Width { get; }
     public int Height { get; }
     public float[,] Land { get; }
+
+    /// <summary>The share of land round each tile, over five by five tiles: the coast drawn through it runs across the tiles' steps.</summary>
+    public float[,] Shore { get; }
     public Quillbeck.Engine.Rendering.Color[,] Colors { get; }
     public float[,] Elevation { get; }
     public float[,] SeaDistance { get; }
