@@ -68,6 +68,23 @@ public sealed class HeightGridBuffers
         }
     }
 
+    /// <summary>
+    /// Tilts the normals of the faces with a corner at height <paramref name="y"/> up by
+    /// <paramref name="lean"/> (a face standing straight up gets the light of a slope that steep),
+    /// leaving the faces themselves where they are.
+    /// </summary>
+    public void LeanFacesTouching(float y, float lean)
+    {
+        for (var at = 0; at < Vertices.Length; at += 3)
+        {
+            if (Vertices[at].Y == y || Vertices[at + 1].Y == y || Vertices[at + 2].Y == y)
+            {
+                var normal = Vector3.Normalize(Normals[at] + Vector3.UnitY * lean);
+                (Normals[at], Normals[at + 1], Normals[at + 2]) = (normal, normal, normal);
+            }
+        }
+    }
+
     /// <summary>Hands the buffers to the object's renderer (made when missing) and, when it has one, its mesh collider.</summary>
     public void InstallOn(SceneObject sceneObject, string meshName)
     {

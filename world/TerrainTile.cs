@@ -20,6 +20,12 @@ public sealed class TerrainTile : Component
     public const string MeshName = "Terrain";
     public const string StandInName = "Terrain stand-in";
 
+    /// <summary>
+    /// How far the shore's drop to the sea floor is lit as a slope: its faces stand nearly straight
+    /// up and would show as unlit grey walls through the water, not as the land above them.
+    /// </summary>
+    public const float ShoreLean = 1;
+
     /// <summary>The stand-in's cells are this many of the tile's on a side: it keeps every second corner, so the two meet there.</summary>
     public const int StandInCellFactor = 2;
     public const string TerrainTag = "Terrain";
@@ -109,6 +115,7 @@ public sealed class TerrainTile : Component
         StandInBuffers = BuildGrid(TerrainSize, CellSize, StandInCellFactor,
             (x, z) => GetHeight(x * StandInCellFactor, z * StandInCellFactor, xSegments, zSegments, noiseOffset, noiseScale),
             Gradient, reuse: StandInBuffers);
+        StandInBuffers.LeanFacesTouching(OceanHeightRatio * TerrainSize.Y, ShoreLean);
         if (StandInBuffers.Vertices.Length == 0)
         {
             renderer.StandIn = null;
@@ -125,6 +132,7 @@ public sealed class TerrainTile : Component
         var xSegments = (int)MathF.Floor(terrainSize.X / cellSize);
         var zSegments = (int)MathF.Floor(terrainSize.Z / cellSize);
         Buffers = BuildGrid(terrainSize, cellSize, 1, (x, z) => GetHeight(x, z, xSegments, zSegments, noiseOffset, noiseScale), Gradient, reuse: Buffers);
+        Buffers.LeanFacesTouching(OceanHeightRatio * terrainSize.Y, ShoreLean);
     }
 
     /// <summary>

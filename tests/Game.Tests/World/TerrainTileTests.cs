@@ -75,6 +75,25 @@ public class TerrainTileTests
     }
 
     [Fact]
+    public void TheShoresDropToTheSeaFloorIsLitAsASlopeInBothTheFullGroundAndTheStandIn()
+    {
+        using var log = new LogCapture();
+        // Land (2, 2) drops to the ocean along its east edge; the ocean (3, 2) rises to the flat tile east of it.
+        foreach (var tile in new[] { Level().Tile(2, 2), Level().Tile(3, 2) })
+        {
+            foreach (var buffers in new[] { tile.Buffers, tile.StandInBuffers })
+            {
+                var seaFloor = TerrainTile.OceanHeightRatio * tile.TerrainSize.Y;
+                var drop = Enumerable.Range(0, buffers.Vertices.Length / 3).Select(face => 3 * face)
+                    .Where(at => buffers.Vertices.Skip(at).Take(3).Any(vertex => vertex.Y == seaFloor)).ToList();
+
+                Assert.NotEmpty(drop);
+                Assert.All(drop, at => Assert.True(buffers.Normals[at].Y >= MathF.Sqrt(0.5f) - 1e-4f, $"face at {at} faces {buffers.Normals[at]}"));
+            }
+        }
+    }
+
+    [Fact]
     public void NeighboursBendOnlyAlongTheEdgeOrCornerTheyShare()
     {
         using var log = new LogCapture();
