@@ -20,7 +20,7 @@ namespace Velloran.App.Playthrough;
 /// </summary>
 internal sealed class PlaythroughGame : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = 1f / 30f;
 
     /// <summary>Nearer than this to the point walked to counts as there.</summary>
     private const float ArrivalDistance = 2.5f;
