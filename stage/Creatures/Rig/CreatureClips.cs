@@ -60,10 +60,7 @@ public static class CreatureClips
         var height = layout.BodyHeight;
         Hover(pose, phase, seconds);
         pose.Shift(layout.Body, new Vector3(0, 0.015f * height * Wave(phase), 0));
-        foreach (var spine in layout.Spine)
-        {
-            pose.Turn(spine, 1.5f * Wave(phase));
-        }
+        TurnEach(pose, layout.Spine, 1.5f * Wave(phase));
         for (var i = 0; i < layout.Neck.Count; i++)
         {
             pose.Turn(layout.Neck[i], 2f * CoWave(phase), 9f * Wave(phase, 0.05f * i) / layout.Neck.Count);
@@ -87,15 +84,9 @@ public static class CreatureClips
         pose.Shift(layout.Body, new Vector3(0, bob, 0));
         Step(pose, phase, 1f, 1f, bob);
         // The body leans into a turn but does not sway: the feet on the ground hang from it.
-        foreach (var spine in layout.Spine)
-        {
-            pose.Turn(spine, 0, 6f * turning);
-        }
+        TurnEach(pose, layout.Spine, 0, 6f * turning);
         pose.Turn(layout.Head, 2.5f * Wave(2 * phase), 10f * turning);
-        foreach (var neck in layout.Neck)
-        {
-            pose.Turn(neck, 1.5f * Wave(2 * phase, 0.1f), 4f * turning);
-        }
+        TurnEach(pose, layout.Neck, 1.5f * Wave(2 * phase, 0.1f), 4f * turning);
         pose.Turn(layout.Body, 0, 0, -4f * turning);
         SwayTail(pose, phase, 10f, 1);
         Feelers(pose, phase, 2);
@@ -120,9 +111,9 @@ public static class CreatureClips
                 // Claw: rear up and rake down with the front legs.
                 pose.Turn(layout.Body, -22f * windUp + 6f * strike);
                 pose.Shift(layout.Body, new Vector3(0, 0.1f * height * windUp, 0.2f * height * strike));
-                foreach (var leg in layout.Legs.Take(2))
+                for (var i = 0; i < Math.Min(2, layout.Legs.Count); i++)
                 {
-                    LiftLeg(pose, leg, -55f * windUp + 25f * strike, 40f * windUp);
+                    LiftLeg(pose, layout.Legs[i], -55f * windUp + 25f * strike, 40f * windUp);
                 }
                 pose.Turn(layout.Jaw, 20f * jawOpen);
                 break;
@@ -137,19 +128,13 @@ public static class CreatureClips
             case 3:
                 // Head or horn: lower the head and charge.
                 pose.Turn(layout.Head, 22f * (windUp + strike));
-                foreach (var neck in layout.Neck)
-                {
-                    pose.Turn(neck, 18f * (windUp + strike) / Math.Max(1, layout.Neck.Count));
-                }
+                TurnEach(pose, layout.Neck, 18f * (windUp + strike) / Math.Max(1, layout.Neck.Count));
                 pose.Shift(layout.Body, new Vector3(0, -0.06f * height * windUp, -0.12f * height * windUp + 0.4f * height * strike));
                 break;
             case 4:
                 // Cast: rise, lift the head, spread the wings.
                 pose.Turn(layout.Body, -14f * (windUp + strike));
-                foreach (var neck in layout.Neck)
-                {
-                    pose.Turn(neck, -20f * (windUp + strike) / Math.Max(1, layout.Neck.Count));
-                }
+                TurnEach(pose, layout.Neck, -20f * (windUp + strike) / Math.Max(1, layout.Neck.Count));
                 pose.Turn(layout.Head, -15f * strike);
                 pose.Turn(layout.Jaw, 25f * Pulse(phase, 0.2f, 0.45f, 0.9f));
                 FoldWings(pose, 1 - Pulse(phase, 0.1f, 0.45f, 0.95f), 0);
@@ -159,10 +144,7 @@ public static class CreatureClips
             default:
                 // Bite: draw back, lunge and snap.
                 pose.Shift(layout.Body, new Vector3(0, 0, -0.1f * height * windUp + 0.3f * height * strike));
-                foreach (var neck in layout.Neck)
-                {
-                    pose.Turn(neck, (-14f * windUp + 12f * strike) / Math.Max(1, layout.Neck.Count));
-                }
+                TurnEach(pose, layout.Neck, (-14f * windUp + 12f * strike) / Math.Max(1, layout.Neck.Count));
                 pose.Turn(layout.Head, -8f * windUp + 8f * strike);
                 pose.Turn(layout.Jaw, 32f * jawOpen);
                 break;
@@ -179,17 +161,14 @@ public static class CreatureClips
         var layout = pose.Layout;
         Hover(pose, phase, seconds);
         var chew = 0.5f + 0.5f * Wave(3 * phase);
-        foreach (var neck in layout.Neck)
-        {
-            pose.Turn(neck, 32f / layout.Neck.Count);
-        }
+        TurnEach(pose, layout.Neck, 32f / layout.Neck.Count);
         pose.Turn(layout.Head, 22f + 4f * chew);
         pose.Turn(layout.Jaw, 4f + 14f * chew);
         pose.Turn(layout.Body, layout.Neck.Count == 0 ? 8f : 3f);
         pose.Shift(layout.Body, new Vector3(0, -0.05f * layout.BodyHeight, 0));
-        foreach (var leg in layout.Legs.Take(2))
+        for (var i = 0; i < Math.Min(2, layout.Legs.Count); i++)
         {
-            LiftLeg(pose, leg, -6f, 0);
+            LiftLeg(pose, layout.Legs[i], -6f, 0);
         }
         SwayTail(pose, phase, 6f, 1);
         Feelers(pose, phase, 3);
@@ -207,8 +186,9 @@ public static class CreatureClips
         pose.Turn(layout.Body, 0, 0, (swimmer ? 180f : 84f) * fall);
         var lieHeight = swimmer ? layout.BodyHeight : layout.BodyHalfWidth;
         pose.Shift(layout.Body, new Vector3(0, (lieHeight - layout.BodyHeight) * fall + bounce, 0));
-        foreach (var leg in layout.Legs)
+        for (var i = 0; i < layout.Legs.Count; i++)
         {
+            var leg = layout.Legs[i];
             if (leg.Sprawls)
             {
                 // Spiders and insects curl their legs in.
@@ -221,10 +201,7 @@ public static class CreatureClips
                 pose.Turn(leg.Lower, 20f * fall);
             }
         }
-        foreach (var neck in layout.Neck)
-        {
-            pose.Turn(neck, 18f * fall / layout.Neck.Count);
-        }
+        TurnEach(pose, layout.Neck, 18f * fall / layout.Neck.Count);
         pose.Turn(layout.Head, 15f * fall);
         pose.Turn(layout.Jaw, 22f * fall);
         for (var i = 0; i < layout.Tail.Count; i++)
@@ -233,10 +210,7 @@ public static class CreatureClips
         }
         FoldWings(pose, 1f - fall, 0);
         SpreadWings(pose, -20f * fall);
-        foreach (var feeler in layout.Feelers)
-        {
-            pose.Turn(feeler, 35f * fall);
-        }
+        TurnEach(pose, layout.Feelers, 35f * fall);
         Arms(pose, -10f * fall);
     }
 
@@ -247,8 +221,9 @@ public static class CreatureClips
         var leap = Ramp(phase, 0.3f, 0.55f);
         pose.Shift(layout.Body, new Vector3(0, layout.BodyHeight * (-0.2f * crouch + 0.15f * leap), 0));
         pose.Turn(layout.Body, -8f * leap);
-        foreach (var leg in layout.Legs)
+        for (var i = 0; i < layout.Legs.Count; i++)
         {
+            var leg = layout.Legs[i];
             LiftLeg(pose, leg, -12f * crouch + 40f * leap, 30f * crouch - 35f * leap);
         }
         FoldWings(pose, 1 - Ramp(phase, 0f, 0.25f), 0);
@@ -266,17 +241,15 @@ public static class CreatureClips
         // The body rides up as the wings come down, and dips as they rise.
         pose.Shift(layout.Body, new Vector3(0, -0.07f * layout.BodyHeight * height, 0));
         pose.Turn(layout.Body, -4f + 2f * CoWave(beat));
-        foreach (var wing in layout.Wings)
+        for (var i = 0; i < layout.Wings.Count; i++)
         {
+            var wing = layout.Wings[i];
             // Forward on the way down, back on the way up; the outer half trails, and folds down as the wing rises.
             pose.Turn(wing.Shoulder, -8f * height, 0, wing.Side * (8f + 50f * height));
             pose.Turn(wing.Outer, 0, 0, wing.Side * (20f * Wave(beat, -0.12f) - 30f * rising));
         }
         TuckLegs(pose);
-        foreach (var neck in layout.Neck)
-        {
-            pose.Turn(neck, 14f / layout.Neck.Count + 2f * Wave(beat, 0.3f));
-        }
+        TurnEach(pose, layout.Neck, 14f / layout.Neck.Count + 2f * Wave(beat, 0.3f));
         pose.Turn(layout.Head, -6f - 2f * Wave(beat, 0.3f));
         for (var i = 0; i < layout.Tail.Count; i++)
         {
@@ -290,10 +263,7 @@ public static class CreatureClips
         pose.Turn(layout.Body, -3f, 0, 6f * Wave(phase));
         SpreadWings(pose, 8f + 4f * Wave(phase));
         TuckLegs(pose);
-        foreach (var neck in layout.Neck)
-        {
-            pose.Turn(neck, 12f / layout.Neck.Count);
-        }
+        TurnEach(pose, layout.Neck, 12f / layout.Neck.Count);
         pose.Turn(layout.Head, -6f + 3f * Wave(phase, 0.2f), 5f * Wave(phase));
         for (var i = 0; i < layout.Tail.Count; i++)
         {
@@ -306,13 +276,15 @@ public static class CreatureClips
         var layout = pose.Layout;
         var flare = 1 - Ramp(phase, 0.55f, 1f);
         pose.Turn(layout.Body, -15f * flare);
-        foreach (var wing in layout.Wings)
+        for (var i = 0; i < layout.Wings.Count; i++)
         {
+            var wing = layout.Wings[i];
             pose.Turn(wing.Shoulder, -25f * flare, 0, wing.Side * 40f * flare);
         }
         FoldWings(pose, Ramp(phase, 0.6f, 1f), 0);
-        foreach (var leg in layout.Legs)
+        for (var i = 0; i < layout.Legs.Count; i++)
         {
+            var leg = layout.Legs[i];
             LiftLeg(pose, leg, -28f * flare, 10f * flare);
         }
         pose.Shift(layout.Body, new Vector3(0, -0.12f * layout.BodyHeight * Pulse(phase, 0.5f, 0.7f, 1f), 0));
@@ -324,10 +296,7 @@ public static class CreatureClips
         var layout = pose.Layout;
         pose.Shift(layout.Body, new Vector3(0, -0.35f * layout.BodyHeight + 0.03f * layout.BodyHeight * Wave(2 * phase), 0));
         Step(pose, phase, 1.6f, 0.4f, 0f);
-        foreach (var neck in layout.Neck)
-        {
-            pose.Turn(neck, -16f / layout.Neck.Count);
-        }
+        TurnEach(pose, layout.Neck, -16f / layout.Neck.Count);
         pose.Turn(layout.Head, 10f + 3f * Wave(2 * phase));
         SwayTail(pose, phase, 20f, 1);
         FoldWings(pose, 1f, 0);
@@ -338,14 +307,12 @@ public static class CreatureClips
         var layout = pose.Layout;
         var tremble = Wave(4 * phase);
         pose.Shift(layout.Body, new Vector3(0, -0.03f * layout.BodyHeight, 0.05f * layout.BodyHeight));
-        foreach (var neck in layout.Neck)
-        {
-            pose.Turn(neck, 18f / Math.Max(1, layout.Neck.Count), 1.5f * tremble);
-        }
+        TurnEach(pose, layout.Neck, 18f / Math.Max(1, layout.Neck.Count), 1.5f * tremble);
         pose.Turn(layout.Head, -14f + tremble);
         pose.Turn(layout.Jaw, 34f + 3f * tremble);
-        foreach (var leg in layout.Legs)
+        for (var i = 0; i < layout.Legs.Count; i++)
         {
+            var leg = layout.Legs[i];
             LiftLeg(pose, leg, 4f, 6f);
         }
         FoldWings(pose, 0.5f, 0);
@@ -360,10 +327,7 @@ public static class CreatureClips
         var thrust = Pulse(phase, 0.35f, 0.5f, 0.95f);
         pose.Shift(layout.Body, new Vector3(0, 0, layout.BodyHeight * (-0.1f * pull + 0.15f * thrust)));
         pose.Turn(layout.Body, -8f * pull + 4f * thrust);
-        foreach (var neck in layout.Neck)
-        {
-            pose.Turn(neck, (-24f * pull + 20f * thrust) / Math.Max(1, layout.Neck.Count));
-        }
+        TurnEach(pose, layout.Neck, (-24f * pull + 20f * thrust) / Math.Max(1, layout.Neck.Count));
         pose.Turn(layout.Head, -6f * pull + 4f * thrust);
         pose.Turn(layout.Jaw, 40f * Pulse(phase, 0.3f, 0.45f, 0.8f));
         FoldWings(pose, 1 - 0.6f * pull, 0);
@@ -380,8 +344,9 @@ public static class CreatureClips
         var layout = pose.Layout;
         var stance = layout.StanceShare;
         var half = layout.HalfStride * strideScale;
-        foreach (var leg in layout.Legs)
+        for (var i = 0; i < layout.Legs.Count; i++)
         {
+            var leg = layout.Legs[i];
             var at = Cycle(phase + leg.Phase);
             float forward, lift;
             if (at < stance)
@@ -423,9 +388,10 @@ public static class CreatureClips
     private static void TuckLegs(RigPose pose)
     {
         var legs = pose.Layout.Legs;
-        var middle = legs.Count == 0 ? 0 : legs.Average(leg => leg.Hip.Z);
-        foreach (var leg in legs)
+        var middle = MiddleOfHips(legs);
+        for (var i = 0; i < legs.Count; i++)
         {
+            var leg = legs[i];
             if (leg.Sprawls)
             {
                 LiftLeg(pose, leg, -20f, 30f);
@@ -438,6 +404,26 @@ public static class CreatureClips
             {
                 LiftLeg(pose, leg, 70f, 20f);
             }
+        }
+    }
+
+    /// <summary>How far forward the hips are on average, which parts fore legs from hind legs.</summary>
+    private static float MiddleOfHips(IReadOnlyList<RigLeg> legs)
+    {
+        var sum = 0.0;
+        for (var i = 0; i < legs.Count; i++)
+        {
+            sum += legs[i].Hip.Z;
+        }
+        return legs.Count == 0 ? 0 : (float)(sum / legs.Count);
+    }
+
+    /// <summary>Turns every joint of a chain (spine, neck, feelers) by the same degrees.</summary>
+    private static void TurnEach(RigPose pose, IReadOnlyList<int> joints, float pitch, float yaw = 0)
+    {
+        for (var i = 0; i < joints.Count; i++)
+        {
+            pose.Turn(joints[i], pitch, yaw);
         }
     }
 
@@ -472,8 +458,9 @@ public static class CreatureClips
         {
             return;
         }
-        foreach (var wing in pose.Layout.Wings)
+        for (var i = 0; i < pose.Layout.Wings.Count; i++)
         {
+            var wing = pose.Layout.Wings[i];
             if (wing.Outer < 0)
             {
                 continue;
@@ -520,8 +507,9 @@ public static class CreatureClips
     /// <summary>Raises spread wings by <paramref name="degrees"/> (negative lowers them).</summary>
     private static void SpreadWings(RigPose pose, float degrees)
     {
-        foreach (var wing in pose.Layout.Wings)
+        for (var i = 0; i < pose.Layout.Wings.Count; i++)
         {
+            var wing = pose.Layout.Wings[i];
             pose.Turn(wing.Shoulder, 0, 0, wing.Side * degrees);
         }
     }
@@ -529,8 +517,9 @@ public static class CreatureClips
     /// <summary>Wing strokes by shoulder roll: positive up, negative down; the outer wing follows by <paramref name="lag"/> of the stroke.</summary>
     private static void Beat(RigPose pose, float degrees, float lag)
     {
-        foreach (var wing in pose.Layout.Wings)
+        for (var i = 0; i < pose.Layout.Wings.Count; i++)
         {
+            var wing = pose.Layout.Wings[i];
             pose.Turn(wing.Shoulder, 0, 0, wing.Side * degrees);
             pose.Turn(wing.Outer, 0, 0, wing.Side * degrees * (1 - lag) * 0.5f);
         }
@@ -539,8 +528,9 @@ public static class CreatureClips
     /// <summary>Pincers and grasping arms open (positive) or close.</summary>
     private static void Arms(RigPose pose, float open)
     {
-        foreach (var arm in pose.Layout.Arms)
+        for (var i = 0; i < pose.Layout.Arms.Count; i++)
         {
+            var arm = pose.Layout.Arms[i];
             pose.Turn(arm.Shoulder, 0, -arm.Side * open * 0.5f, 0);
             pose.Turn(arm.Outer, 0, arm.Side * open, 0);
         }
@@ -556,12 +546,14 @@ public static class CreatureClips
         }
         var buzzes = Math.Max(1, (int)MathF.Round(BuzzesPerSecond * seconds));
         pose.Shift(layout.Body, new Vector3(0, layout.BodyHeight * (0.9f + 0.08f * Wave(phase)), 0));
-        foreach (var wing in layout.Wings)
+        for (var i = 0; i < layout.Wings.Count; i++)
         {
+            var wing = layout.Wings[i];
             pose.Turn(wing.Shoulder, 0, 0, wing.Side * 35f * Wave(buzzes * phase));
         }
-        foreach (var leg in layout.Legs)
+        for (var i = 0; i < layout.Legs.Count; i++)
         {
+            var leg = layout.Legs[i];
             pose.Turn(leg.Upper, 0, 0, leg.Side * -14f);
         }
     }
@@ -574,13 +566,16 @@ public static class CreatureClips
         {
             return;
         }
-        var joints = layout.Spine.Concat(layout.Tail).ToList();
-        for (var i = 0; i < joints.Count; i++)
+        // One wave along the spine and on down the tail.
+        var (spine, tail) = (layout.Spine, layout.Tail);
+        var count = spine.Count + tail.Count;
+        for (var i = 0; i < count; i++)
         {
-            pose.Turn(joints[i], 0, strength * (4f + 5f * i / joints.Count) * Wave(cycles * phase, -0.18f * i));
+            pose.Turn(i < spine.Count ? spine[i] : tail[i - spine.Count], 0, strength * (4f + 5f * i / count) * Wave(cycles * phase, -0.18f * i));
         }
-        foreach (var fin in layout.Wings)
+        for (var i = 0; i < layout.Wings.Count; i++)
         {
+            var fin = layout.Wings[i];
             pose.Turn(fin.Shoulder, 0, 0, fin.Side * 6f * strength * Wave(cycles * phase, 0.25f));
         }
         pose.Turn(layout.Jaw, 4f + 3f * Wave(phase));

@@ -53,7 +53,19 @@ public sealed class RigLayout
     /// How far a foot on the ground moves from the front of its step to the middle: every foot
     /// steps the same distance, the swing of the average leg.
     /// </summary>
-    public float HalfStride => Legs.Count == 0 ? 0 : Legs.Average(leg => leg.Reach) * MathF.Sin(LegSwing * MathF.PI / 180);
+    public float HalfStride
+    {
+        get
+        {
+            // Summed by hand: the clips ask for it every frame, and a query over the list allocates.
+            var reach = 0.0;
+            for (var i = 0; i < Legs.Count; i++)
+            {
+                reach += Legs[i].Reach;
+            }
+            return Legs.Count == 0 ? 0 : (float)(reach / Legs.Count) * MathF.Sin(LegSwing * MathF.PI / 180);
+        }
+    }
 
     /// <summary>
     /// Ground covered per second when walking at its own pace, at scale 1: with the feet on the

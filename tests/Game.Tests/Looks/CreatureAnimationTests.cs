@@ -32,6 +32,30 @@ public class CreatureAnimationTests
         }
     }
 
+    [Fact]
+    public void PosingAFrameAllocatesNothing()
+    {
+        var posed = CreatureKinds.All.Select(kind => (Pose: Pose(kind), Clips: kind.Clips.All.ToArray())).ToArray();
+        void PoseEveryClip()
+        {
+            foreach (var (pose, clips) in posed)
+            {
+                foreach (var clip in clips)
+                {
+                    for (pose.AttackIndex = 0; pose.AttackIndex < 5; pose.AttackIndex++)
+                    {
+                        pose.Clear();
+                        clip.Pose(pose, 0.3f);
+                    }
+                }
+            }
+        }
+        PoseEveryClip();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PoseEveryClip();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("DragonAdult", CreatureAnimationSet.Flying)]
     [InlineData("DragonHatchling", CreatureAnimationSet.Dead)]
