@@ -43,6 +43,8 @@ public sealed class CombatScene : Component, ICombatEventHandler
     private List<SceneTemplate> arenaTemplates = [];
     private int arenaIndex;
     private SceneObject? activeArena;
+    private SceneObject? preparedArena;
+    private int preparedArenaIndex;
     private Combat combat = null!;
     private CreatureActor? playerCreatureActor;
     private CreatureActor? opponentCreatureActor;
@@ -160,7 +162,7 @@ public sealed class CombatScene : Component, ICombatEventHandler
     {
         activeArena?.Destroy();
         activeArena = null;
-        var found = string.IsNullOrWhiteSpace(arenaName) ? -1 : arenaTemplates.FindIndex(template => template.Name == arenaName);
+        var found = FindArena(arenaName);
         if (found >= 0)
         {
             arenaIndex = found;
@@ -174,16 +176,53 @@ public sealed class CombatScene : Component, ICombatEventHandler
         {
             SharedLogger.LogWarning($"Arena not found: \"{arenaName}\"; there are no arenas, so the battle is fought on a stand-in ground");
         }
-        var arena = arenaTemplates.Count > 0 ? Host.Instantiate(arenaTemplates[arenaIndex], SceneObject) : StandInArena.Build(SceneObject);
+        SceneObject arena;
+        if (preparedArena is not null && preparedArenaIndex == arenaIndex)
+        {
+            arena = preparedArena;
+            preparedArena = null;
+            arena.SetActive(true);
+        }
+        else
+        {
+            arena = BuildArena(arenaTemplates.Count > 0 ? arenaTemplates[arenaIndex] : null);
+        }
         activeArena = arena;
+        playerDock = arena.Find(Arena.PlayerDockName)!.Transform;
+        opponentDock = arena.Find(Arena.OpponentDockName)!.Transform;
+        CameraTarget = arena.Find(Arena.CameraTargetName);
+    }
+
+    /// <summary>
+    /// Builds, hidden, the arena a battle fought here would take, so that the hand-over from the
+    /// world does not build it (the first build of all also compiles the arena code and makes the
+    /// ground's mesh). Nothing while a battle runs, for an unknown arena or one already prepared.
+    /// </summary>
+    public void PrepareArena(string arenaName)
+    {
+        var index = FindArena(arenaName);
+        if (SceneObject.ActiveSelf || index < 0 || (preparedArena is not null && preparedArenaIndex == index))
+        {
+            return;
+        }
+        preparedArena?.Destroy();
+        preparedArena = BuildArena(arenaTemplates[index]);
+        preparedArena.SetActive(false);
+        preparedArenaIndex = index;
+    }
+
+    private int FindArena(string arenaName) =>
+        string.IsNullOrWhiteSpace(arenaName) ? -1 : arenaTemplates.FindIndex(template => template.Name == arenaName);
+
+    private SceneObject BuildArena(SceneTemplate? template)
+    {
+        var arena = template is not null ? Host.Instantiate(template, SceneObject) : StandInArena.Build(SceneObject);
         // The combatants stand on the flat middle of the arena, whatever its looks.
         var ground = arena.CreateChild(BattleGroundName);
         ground.Transform.LocalPosition = new Vector3(0, -BattleGroundSize.Y / 2, 0);
         ground.AddComponent<BoxCollider>().Size = BattleGroundSize;
         Arena.AddMarks(arena);
-        playerDock = arena.Find(Arena.PlayerDockName)!.Transform;
-        opponentDock = arena.Find(Arena.OpponentDockName)!.Transform;
-        CameraTarget = arena.Find(Arena.CameraTargetName);
+        return arena;
     }
 
     /// <summary>A developer key: the arena before this one, wrapping to the last.</summary>

@@ -187,6 +187,10 @@ public sealed class GameController : Component, IGameController, IGameFreeze, IL
             RunDeveloperKeys();
         }
         ApplyLevelPauseRule();
+        if (!IsPlayerInCombatScene && LevelGenerator is { } level)
+        {
+            CombatScene?.PrepareArena(level.GetArenaNameForCurrentPlayerLocation());
+        }
         Player.UpdateTraining();
         PlayerSaveHandler?.UpdateSave();
     }

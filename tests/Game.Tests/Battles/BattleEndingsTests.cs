@@ -1,3 +1,4 @@
+using Quillbeck.Engine.Scenes;
 using System.Numerics;
 using Quillbeck.Engine.Input;
 using Quillbeck.Engine.Rendering;
@@ -25,6 +26,27 @@ public class BattleEndingsTests
         battle.Player.Encyclopedia.GetEncounterRecord(new EncyclopediaId(opponent, level))!;
 
     private static (int Coins, int Gems) Purse(BattleScene battle) => (battle.Player.Coins, battle.Player.Gems);
+
+    [Fact]
+    public void TheArenaOfThePlayersPlaceIsBuiltHiddenWhileExploringAndTheBattleIsFoughtInIt()
+    {
+        using var battle = new BattleScene();
+        SceneObject PreparedArena() => battle.Scene.SceneObject.Children.Single(child => child.GetComponent<Arena>() is not null && !child.IsDestroyed);
+        var prepared = PreparedArena();
+        Assert.Equal("GrassArena", prepared.Name);
+        Assert.False(prepared.ActiveSelf);
+
+        battle.Start(BattleScene.Caterpillar);
+        Assert.Same(prepared, battle.Scene.ActiveArena);
+        Assert.True(prepared.ActiveInHierarchy);
+        Assert.NotNull(prepared.Find(CombatScene.BattleGroundName));
+
+        battle.Game.WinBattle();
+        battle.Game.Run(GameScene.Frame);
+        var next = PreparedArena();
+        Assert.NotSame(prepared, next);
+        Assert.Equal(("GrassArena", false), (next.Name, next.ActiveSelf));
+    }
 
     [Fact]
     public void AWinShowsEachStepForItsTimeATapCutsOneWaitAndTheRewardsAreCreditedOnceBeforeTheWorldComesBack()
