@@ -127,14 +127,9 @@ public sealed class RenderSystem
         {
             DrawCamera(camera);
         }
-        foreach (var camera in cameraOrder)
-        {
-            if (camera.TargetTexture is null)
-            {
-                DrawWorldTexts(camera);
-            }
-        }
+        DrawWorldTexts(isOverInterface: false);
         host.UI.Draw(Backend);
+        DrawWorldTexts(isOverInterface: true);
         foreach (var fade in Fades)
         {
             if (fade.Color.A > 0)
@@ -315,13 +310,24 @@ public sealed class RenderSystem
         return unfogged;
     }
 
-    private void DrawWorldTexts(Camera camera)
+    private void DrawWorldTexts(bool isOverInterface)
+    {
+        foreach (var camera in cameraOrder)
+        {
+            if (camera.TargetTexture is null)
+            {
+                DrawWorldTexts(camera, isOverInterface);
+            }
+        }
+    }
+
+    private void DrawWorldTexts(Camera camera, bool isOverInterface)
     {
         // A camera that sees through the fog sees its texts too.
         var hiddenDistance = camera.IsFogged ? Settings.FogHiddenDistance() : float.PositiveInfinity;
         foreach (var text in Texts)
         {
-            if (!camera.SeesLayer(text.SceneObject.Layer) || text.Place(camera, hiddenDistance) is not { } placed)
+            if (text.IsOverInterface != isOverInterface || !camera.SeesLayer(text.SceneObject.Layer) || text.Place(camera, hiddenDistance) is not { } placed)
             {
                 continue;
             }

@@ -23,6 +23,9 @@ public sealed class WorldText : Component
     /// <summary>The text begins at its position (a label beside a symbol) instead of being centred on it.</summary>
     public bool StartsAtPosition { get; set; }
 
+    /// <summary>Drawn after the interface, over its panels (a battle's floating damage over a status box), instead of under them.</summary>
+    public bool IsOverInterface { get; set; }
+
     protected internal override void OnEnable() => Host.Rendering.Texts.Add(this);
 
     protected internal override void OnDisable() => Host.Rendering.Texts.Remove(this);

@@ -36,6 +36,8 @@ public static class CombatantOverlayTemplate
         var label = text.AddComponent<WorldText>();
         label.Height = TextHeight;
         label.Color = Color.FromHex("FFF4D8");
+        // It rises towards the status boxes at the top of the screen and must stay readable over them.
+        label.IsOverInterface = true;
         var floating = overlay.AddComponent<CombatantOverlay>();
         floating.FloatingTextContainer = container;
         floating.FloatingText = label;

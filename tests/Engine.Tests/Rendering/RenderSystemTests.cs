@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbeck.Engine.Rendering;
+using Quillbeck.Engine.UI;
 
 namespace Quillbeck.Engine.Tests.Rendering;
 
@@ -87,6 +88,20 @@ public class RenderSystemTests
         // The outline is the text drawn round the letters before the text itself.
         Assert.Equal(Enumerable.Repeat("Far", 9), backend.TextsDrawn);
         Assert.True(settings.IsFogEnabled);
+    }
+
+    [Fact]
+    public void WorldTextsDrawUnderTheInterfaceUnlessMarkedOverIt()
+    {
+        UIWidgets.Label(UIWidgets.Canvas(host.ActiveScene).SceneObject, "Panel", "Panel").GetComponent<UIRect>()!.Anchor(Vector2.Zero, Vector2.Zero, new Vector2(100, 40));
+        var under = BoxAt(new Vector3(0, 0, 10), "under").SceneObject.AddComponent<WorldText>();
+        under.Text = "Under";
+        var over = BoxAt(new Vector3(1, 0, 10), "over").SceneObject.AddComponent<WorldText>();
+        (over.Text, over.IsOverInterface) = ("Over", true);
+
+        host.Step(1f / 60);
+
+        Assert.Equal(["Under", "Panel", "Over"], backend.TextsDrawn);
     }
 
     [Fact]
