@@ -186,6 +186,22 @@ public class CreatureAnimationTests
         }
     }
 
+    [Theory]
+    [InlineData("DragonHatchling")]
+    [InlineData("DragonYoung")]
+    [InlineData("DragonAdult")]
+    [InlineData("DragonAncient")]
+    public void AGlidingDragonSeenFromBehindIsWiderThanItIsTall(string template)
+    {
+        var (host, model) = Place(template);
+        model.GetComponent<AnimationController>()!.SetBool(CreatureAnimationSet.Gliding, true);
+        host.RunFrames(60);
+        var skin = model.GetComponentInChildren<SkinnedMesh>()!;
+        var points = Enumerable.Range(0, skin.Mesh!.VertexCount).Select(v => World(model, skin, v)).ToList();
+        var (width, height) = (points.Max(p => p.X) - points.Min(p => p.X), points.Max(p => p.Y) - points.Min(p => p.Y));
+        Assert.True(width > 1.5f * height, $"{template}: spread {width:0.00} wide, {height:0.00} tall");
+    }
+
     private static (GameHost Host, SceneObject Model) Place(string template)
     {
         var kind = CreatureKinds.Find(template)!;
