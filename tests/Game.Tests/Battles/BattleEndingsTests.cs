@@ -169,6 +169,32 @@ public class BattleEndingsTests
     }
 
     [Fact]
+    public void EnterHeldOnEachRewardsPageLeavesNoPanelOpenAndTheNextBattleTakesItsKeys()
+    {
+        using var battle = new BattleScene();
+        battle.Start(BattleScene.Caterpillar);
+        battle.AttackUntilOver();
+        var rewards = battle.Panel<RewardsPanel>();
+        var crystal = GameData.GetItemById("basic_crystal", true)!;
+        rewards.Show(battle.Player, new RewardsPackage("Well done!", new CurrencyContainer(50, 0), new CurrencyContainer(0, 0), [crystal], [], [Quests.QuestList[0]]),
+            battle.Scene.EndCombat);
+        for (var page = 0; page < 3; page++)
+        {
+            battle.Game.Run(GameScene.Frame);
+            battle.Game.Hold(0.4f, Key.Enter);
+        }
+        battle.Game.Run(0.5f);
+
+        Assert.False(rewards.IsOpen);
+        Assert.Empty(battle.Game.Host.UI.OpenPanels);
+        battle.Start(BattleScene.Caterpillar, level: 1);
+        battle.RunUntilPlayersTurn();
+        var creature = battle.Combat.PlayerCreature;
+        battle.Game.Tap(Key.Digit1 + creature.Attacks.IndexOf(creature.AvailableAttacks[0]));
+        Assert.Equal(CombatState.BuildingUpAttack, battle.Combat.State);
+    }
+
+    [Fact]
     public void FleeingAsksFirstThenPaysItsGemsAndLeavesWithoutRewards()
     {
         using var battle = new BattleScene();
