@@ -230,7 +230,7 @@ public abstract class Component
             HasAwoken = true;
             host = sceneObject.Host!;
             host.Register(this);
-            Call(Awake, nameof(Awake));
+            Call(static component => component.Awake(), this, nameof(Awake));
             if (IsDestroyed)
             {
                 return;
@@ -244,12 +244,12 @@ public abstract class Component
             {
                 host!.QueueStart(this);
             }
-            Call(OnEnable, nameof(OnEnable));
+            Call(static component => component.OnEnable(), this, nameof(OnEnable));
         }
         else if (!shouldRun && IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
-            Call(OnDisable, nameof(OnDisable));
+            Call(static component => component.OnDisable(), this, nameof(OnDisable));
         }
     }
 
@@ -260,7 +260,7 @@ public abstract class Component
             return;
         }
         HasStarted = true;
-        Call(Start, nameof(Start));
+        Call(static component => component.Start(), this, nameof(Start));
     }
 
     internal void RunFixedUpdate()
@@ -316,7 +316,7 @@ public abstract class Component
         }
         if (HasAwoken)
         {
-            Call(OnDestroy, nameof(OnDestroy));
+            Call(static component => component.OnDestroy(), this, nameof(OnDestroy));
         }
         IsDestroyed = true;
         IsActiveAndEnabled = false;
@@ -327,6 +327,8 @@ public abstract class Component
     }
 
     /// <summary>Runs one hook; a failure is logged and the frame goes on.</summary>
+    // The lifecycle hooks go through the overload with an argument and a static lambda: a method
+    // group of this object would be a new delegate on every call, and tiles wake and sleep by the hundred.
     internal void Call(Action hook, string hookName)
     {
         try

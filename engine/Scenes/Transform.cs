@@ -169,9 +169,11 @@ public sealed class Transform
         }
         worldDirty = true;
         SceneObject.NotifyMoved();
-        foreach (var child in SceneObject.Children)
+        // By index: a foreach through the read-only list would box its enumerator on every move.
+        var children = SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Transform.MarkWorldDirty();
+            children[i].Transform.MarkWorldDirty();
         }
     }
 }

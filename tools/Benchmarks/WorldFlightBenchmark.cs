@@ -12,7 +12,8 @@ namespace Velloran.Benchmarks;
 /// flying east from the default spawn point at 60 units per second, stepped in frames of 1/60 s
 /// (after a second of warm-up flight);
 /// prints the wall-clock frame times (median, 95th percentile, worst) and every frame above twice
-/// the median, saying whether it built new tiles or ran a garbage collection.
+/// the median, saying whether it stepped into new tiles, built tiles ahead or ran a garbage collection;
+/// with what the game thread allocated, in all and per frame.
 /// </summary>
 public static class WorldFlightBenchmark
 {
@@ -55,14 +56,19 @@ public static class WorldFlightBenchmark
         var times = new double[frames];
         var playerTiles = new System.Numerics.Vector2[frames];
         var collections = new int[frames];
+        var allocated = new long[frames];
+        var builtAhead = new int[frames];
         var watch = new Stopwatch();
         var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         for (var frame = 0; frame < frames; frame++)
         {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             host.Step(Frame);
             times[frame] = watch.Elapsed.TotalMilliseconds;
+            allocated[frame] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             playerTiles[frame] = generator.PlayerTile;
+            builtAhead[frame] = generator.TilesBuiltAhead.Count;
             collections[frame] = GC.CollectionCount(0);
         }
 
@@ -75,6 +81,9 @@ public static class WorldFlightBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame ms: median {median:0.00}, 95th percentile {sorted[frames * 95 / 100]:0.00}, worst {sorted[^1]:0.00} ({sorted[^1] / median:0.00} x median); tiles at the end {generator.TerrainTiles.Count}"));
         Console.WriteLine($"garbage collections during the flight (gen 0, 1, 2): {GC.CollectionCount(0) - collectionsBefore.Item1}, {GC.CollectionCount(1) - collectionsBefore.Item2}, {GC.CollectionCount(2) - collectionsBefore.Item3}");
+        var tileFrames = Enumerable.Range(1, frames - 1).Where(frame => playerTiles[frame] != playerTiles[frame - 1]).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"allocated on the game thread: {allocated.Sum() / 1048576.0:0.0} MB in all, {tileFrames.Sum(frame => allocated[frame]) / 1048576.0:0.0} MB in the frames stepping into new tiles, median frame {allocated.Order().ElementAt(frames / 2) / 1024.0:0} KB"));
         if (steps.Length > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -84,8 +93,9 @@ public static class WorldFlightBenchmark
         foreach (var frame in slow)
         {
             var built = frame > 0 && playerTiles[frame] != playerTiles[frame - 1] ? " (new tiles)" : "";
+            var ahead = frame > 0 && builtAhead[frame] > builtAhead[frame - 1] ? $" (built {builtAhead[frame] - builtAhead[frame - 1]} tiles ahead)" : "";
             var collected = collections[frame] != (frame > 0 ? collections[frame - 1] : collectionsBefore.Item1) ? " (garbage collection)" : "";
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame}: {times[frame]:0.00} ms{built}{collected}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame}: {times[frame]:0.00} ms, {allocated[frame] / 1024.0:0} KB allocated{built}{ahead}{collected}"));
         }
         return 0;
     }
