@@ -59,6 +59,11 @@ public sealed class RaylibFont : IDisposable
 
     public Vector2 Measure(string text, float size)
     {
+        // Wrapping measures word by word, many times a frame for a text that changes: one line makes no garbage.
+        if (!text.Contains('\n'))
+        {
+            return new Vector2(RL.MeasureTextEx(font, text, size, Spacing(size)).X, Rendering.TextLayout.Height(1, size));
+        }
         var lines = text.Split('\n');
         var width = lines.Max(line => RL.MeasureTextEx(font, line, size, Spacing(size)).X);
         return new Vector2(width, Rendering.TextLayout.Height(lines.Length, size));
