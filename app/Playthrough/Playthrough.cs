@@ -37,6 +37,12 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
     /// <summary>Battles in the wild between two visits to a shop.</summary>
     private const int MostBattlesPerGrind = 30;
 
+    /// <summary>Walks into new land between two visits to a shop.</summary>
+    private const int MostWalksPerGrind = 60;
+
+    /// <summary>The turn of the hunting walk where the way is blocked: about 137 degrees, so that the turns never repeat a heading.</summary>
+    private const float BlockedTurn = 2.4f;
+
     /// <summary>How far from the player wild creatures are looked for.</summary>
     private const float HuntingDistance = 120;
 
@@ -48,6 +54,9 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
     private static readonly CreatureId caterpillar = new("Arthropod.Insecta.Caterpillar.Caterpillar");
 
     private int wildBattles;
+
+    /// <summary>The direction of the hunting walk (radians from east), kept from one walk to the next.</summary>
+    private float huntingHeading;
 
     public string? Failure { get; private set; }
 
@@ -194,12 +203,10 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
     {
         var bossId = new CreatureId(boss.CreatureId);
         var shopping = new PlaythroughShopping(game, log);
-        for (var visit = 0; visit < MostShopVisits && shopping.ChooseStrongest(bossId, boss.DifficultyLevel) < FightableOdds; visit++)
+        for (var visit = 0; visit < MostShopVisits && shopping.ChooseStrongest(bossId, boss.DifficultyLevel) is var (odds, gemsToGoodOdds) && odds < FightableOdds; visit++)
         {
-            // Short of good odds: earn gems in the wild for the next growth, then spend them at a guardian's training shop.
-            var active = game.Player.GetActiveCreature()!;
-            var wanted = Velloran.TrainingManager.GetGrowthCost(active.DifficultyLevelIndex + 1);
-            if (!Grind(wanted) || !TalkForShopping())
+            // Short of good odds: earn in the wild the gems of the growth to them, then spend them at a guardian's training shop.
+            if (!Grind(gemsToGoodOdds) || !TalkForShopping())
             {
                 break;
             }
@@ -228,13 +235,19 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
             game.Run(0.2f);
         }
         var level = game.Player.GetActiveCreature()!.DifficultyLevelIndex;
-        for (var battle = 0; battle < MostBattlesPerGrind && game.Player.Gems < gemsWanted; battle++)
+        for (var (battle, walk) = (0, 0); battle < MostBattlesPerGrind && walk < MostWalksPerGrind && game.Player.Gems < gemsWanted;)
         {
             var opponent = NearestWildOpponent(level);
             if (opponent is null)
             {
-                // Nothing near: a walk into new land.
-                game.WalkTo(game.PlayerGround + new Vector2(MathF.Cos(battle), MathF.Sin(battle)) * HuntingDistance / 2, () => game.IsInBattle);
+                // Nothing near: on into land not yet seen (its creatures appear as it comes near), turning where the way is blocked.
+                walk++;
+                var from = game.PlayerGround;
+                game.WalkTo(from + new Vector2(MathF.Cos(huntingHeading), MathF.Sin(huntingHeading)) * HuntingDistance / 2, () => game.IsInBattle);
+                if (Vector2.Distance(game.PlayerGround, from) < HuntingDistance / 4)
+                {
+                    huntingHeading += BlockedTurn;
+                }
                 if (!game.IsInBattle)
                 {
                     continue;
@@ -247,6 +260,7 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
             if (game.IsInBattle)
             {
                 var (ending, _) = PlaythroughBattle.Play(game, null);
+                battle++;
                 wildBattles++;
                 if (ending == CombatState.PlayerLost)
                 {

@@ -32,19 +32,42 @@ internal sealed class PlaythroughShopping(PlaythroughGame game, MilestoneLog log
         game.Press(shop.CloseButton);
     }
 
-    /// <summary>Makes the dragon with the best odds against the boss the active one; its odds.</summary>
-    public double ChooseStrongest(CreatureId boss, int level)
+    /// <summary>
+    /// Makes active the dragon that needs the fewest gems of growth to good odds against the boss
+    /// (the best odds among equals, or at the top level when none gets there); its odds now and
+    /// the gems its growth to good odds costs (those of its next growth when none gets there).
+    /// </summary>
+    public (double Odds, int GemsToGoodOdds) ChooseStrongest(CreatureId boss, int level)
     {
         var player = game.Player;
-        var (best, odds) = player.CapturedCreatures
-            .Select(id => (Id: id, Odds: Odds(id, player.GeneratePlayerCreatureForeId(id).DifficultyLevelIndex, boss, level)))
-            .MaxBy(each => each.Odds);
+        var (best, odds, gems) = player.CapturedCreatures
+            .Select(id => Prospect(id, player.GeneratePlayerCreatureForeId(id).DifficultyLevelIndex, boss, level))
+            .OrderBy(each => each.GemsToGoodOdds)
+            .ThenByDescending(each => each.OddsAtGoal)
+            .ThenByDescending(each => each.Odds)
+            .Select(each => (each.Id, each.Odds, each.GemsToGoodOdds))
+            .First();
         if (player.ActiveCreatureId != best)
         {
             player.SetActiveCreature(best);
             game.Run(0.2f);
         }
-        return odds;
+        var nextGrowth = Velloran.TrainingManager.GetGrowthCost(player.GetActiveCreature()!.DifficultyLevelIndex + 1);
+        return (odds, gems == int.MaxValue ? nextGrowth : gems);
+    }
+
+    /// <summary>A dragon's odds as it is, the gems of growth to good odds (none reached: more than any purse) and the odds there.</summary>
+    private static (CreatureId Id, double Odds, int GemsToGoodOdds, double OddsAtGoal) Prospect(CreatureId id, int growthLevel, CreatureId boss, int level)
+    {
+        var odds = Odds(id, growthLevel, boss, level);
+        var (gems, target, oddsThere) = (0, growthLevel, odds);
+        while (oddsThere < GoodOdds && target < Velloran.TrainingManager.MaxDifficultyLevel - 1)
+        {
+            target++;
+            gems += Velloran.TrainingManager.GetGrowthCost(target);
+            oddsThere = Odds(id, target, boss, level);
+        }
+        return (id, odds, oddsThere < GoodOdds ? int.MaxValue : gems, oddsThere);
     }
 
     private void BuyCrystals()
@@ -61,10 +84,10 @@ internal sealed class PlaythroughShopping(PlaythroughGame game, MilestoneLog log
     /// <summary>Grows, then trains, the strongest dragon while its odds are short of good and the purse allows.</summary>
     private void Train(CreatureId boss, int level)
     {
-        var odds = ChooseStrongest(boss, level);
+        var (odds, _) = ChooseStrongest(boss, level);
         while (odds < GoodOdds && (Grow() || TrainAnAttribute()))
         {
-            odds = ChooseStrongest(boss, level);
+            (odds, _) = ChooseStrongest(boss, level);
         }
         var active = game.Player.GetActiveCreature();
         log.Say($"Ready for {boss} (level {level}): {active?.Name} at level {active?.DifficultyLevelIndex}, odds {odds:P0}");
