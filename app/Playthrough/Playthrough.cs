@@ -37,8 +37,8 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
     /// <summary>Battles in the wild between two visits to a shop.</summary>
     private const int MostBattlesPerGrind = 30;
 
-    /// <summary>Walks into new land between two visits to a shop.</summary>
-    private const int MostWalksPerGrind = 60;
+    /// <summary>Walks after creatures or into new land between two visits to a shop.</summary>
+    private const int MostWalksPerGrind = 90;
 
     /// <summary>The turn of the hunting walk where the way is blocked: about 137 degrees, so that the turns never repeat a heading.</summary>
     private const float BlockedTurn = 2.4f;
@@ -57,6 +57,9 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
 
     /// <summary>The direction of the hunting walk (radians from east), kept from one walk to the next.</summary>
     private float huntingHeading;
+
+    /// <summary>Wild creatures and encounters a hunting walk could not reach.</summary>
+    private readonly HashSet<SceneObject> unreachable = [];
 
     public string? Failure { get; private set; }
 
@@ -237,11 +240,11 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
         var level = game.Player.GetActiveCreature()!.DifficultyLevelIndex;
         for (var (battle, walk) = (0, 0); battle < MostBattlesPerGrind && walk < MostWalksPerGrind && game.Player.Gems < gemsWanted;)
         {
+            walk++;
             var opponent = NearestWildOpponent(level);
             if (opponent is null)
             {
                 // Nothing near: on into land not yet seen (its creatures appear as it comes near), turning where the way is blocked.
-                walk++;
                 var from = game.PlayerGround;
                 game.WalkTo(from + new Vector2(MathF.Cos(huntingHeading), MathF.Sin(huntingHeading)) * HuntingDistance / 2, () => game.IsInBattle);
                 if (Vector2.Distance(game.PlayerGround, from) < HuntingDistance / 4)
@@ -256,6 +259,11 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
             else
             {
                 game.WalkTo(() => game.Ground(opponent), () => game.IsInBattle || opponent.IsDestroyed, 0);
+                if (!game.IsInBattle)
+                {
+                    // Out of reach (behind a cliff, across water): looked for no more.
+                    unreachable.Add(opponent);
+                }
             }
             if (game.IsInBattle)
             {
@@ -292,7 +300,7 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
                 && definition.DifficultyLevelIndex <= level && GameData.Instance.GetCreatureDefintionFromId(id, false) is { IsBoss: false })
             .Select(trigger => trigger.SceneObject);
         return wild.Concat(hidden)
-            .Where(opponent => Vector2.Distance(game.Ground(opponent), game.PlayerGround) < HuntingDistance)
+            .Where(opponent => !unreachable.Contains(opponent) && Vector2.Distance(game.Ground(opponent), game.PlayerGround) < HuntingDistance)
             .MinBy(opponent => Vector2.Distance(game.Ground(opponent), game.PlayerGround));
     }
 

@@ -8,8 +8,11 @@ namespace Velloran.App.Playthrough;
 /// </summary>
 internal sealed class PlaythroughShopping(PlaythroughGame game, MilestoneLog log)
 {
-    /// <summary>Enough for a boss battle to be worth fighting.</summary>
-    public const double GoodOdds = 0.8;
+    /// <summary>
+    /// Odds a boss battle is fought at without growing further: a loss costs only the walk back,
+    /// a growth more many battles in the wild (Giniarth, Cenaros and the queen are fought at 69 to 74 %).
+    /// </summary>
+    public const double GoodOdds = 0.7;
 
     private const int BattlesToJudgeBy = 40;
 
@@ -41,7 +44,7 @@ internal sealed class PlaythroughShopping(PlaythroughGame game, MilestoneLog log
     {
         var player = game.Player;
         var (best, odds, gems) = player.CapturedCreatures
-            .Select(id => Prospect(id, player.GeneratePlayerCreatureForeId(id).DifficultyLevelIndex, boss, level))
+            .Select(id => Prospect(id, player.GeneratePlayerCreatureForeId(id).DifficultyLevelIndex, boss, level, player.TrainingManager))
             .OrderBy(each => each.GemsToGoodOdds)
             .ThenByDescending(each => each.OddsAtGoal)
             .ThenByDescending(each => each.Odds)
@@ -57,15 +60,15 @@ internal sealed class PlaythroughShopping(PlaythroughGame game, MilestoneLog log
     }
 
     /// <summary>A dragon's odds as it is, the gems of growth to good odds (none reached: more than any purse) and the odds there.</summary>
-    private static (CreatureId Id, double Odds, int GemsToGoodOdds, double OddsAtGoal) Prospect(CreatureId id, int growthLevel, CreatureId boss, int level)
+    private static (CreatureId Id, double Odds, int GemsToGoodOdds, double OddsAtGoal) Prospect(CreatureId id, int growthLevel, CreatureId boss, int level, Velloran.TrainingManager training)
     {
-        var odds = Odds(id, growthLevel, boss, level);
+        var odds = Odds(id, growthLevel, boss, level, training);
         var (gems, target, oddsThere) = (0, growthLevel, odds);
         while (oddsThere < GoodOdds && target < Velloran.TrainingManager.MaxDifficultyLevel - 1)
         {
             target++;
             gems += Velloran.TrainingManager.GetGrowthCost(target);
-            oddsThere = Odds(id, target, boss, level);
+            oddsThere = Odds(id, target, boss, level, training);
         }
         return (id, odds, oddsThere < GoodOdds ? int.MaxValue : gems, oddsThere);
     }
@@ -84,13 +87,14 @@ internal sealed class PlaythroughShopping(PlaythroughGame game, MilestoneLog log
     /// <summary>Grows, then trains, the strongest dragon while its odds are short of good and the purse allows.</summary>
     private void Train(CreatureId boss, int level)
     {
-        var (odds, _) = ChooseStrongest(boss, level);
+        var (odds, gems) = ChooseStrongest(boss, level);
         while (odds < GoodOdds && (Grow() || TrainAnAttribute()))
         {
-            (odds, _) = ChooseStrongest(boss, level);
+            (odds, gems) = ChooseStrongest(boss, level);
         }
         var active = game.Player.GetActiveCreature();
-        log.Say($"Ready for {boss} (level {level}): {active?.Name} at level {active?.DifficultyLevelIndex}, odds {odds:P0}");
+        log.Say($"Ready for {boss} (level {level}): {active?.Name} at level {active?.DifficultyLevelIndex}, odds {odds:P0}"
+            + (odds < GoodOdds ? $", {gems} gems of growth short of good odds" : ""));
     }
 
     /// <summary>The active dragon's next growth from the growth tab, waited out; false when it cannot be paid.</summary>
@@ -124,14 +128,21 @@ internal sealed class PlaythroughShopping(PlaythroughGame game, MilestoneLog log
         return true;
     }
 
-    /// <summary>The share of battles a dragon at that level wins against the boss, on draws of its own so the game's stay as they are.</summary>
-    private static double Odds(CreatureId id, int growthLevel, CreatureId boss, int level)
+    /// <summary>
+    /// The share of battles a dragon at that level, with the attribute training it has done, wins
+    /// against the boss, on draws of its own so the game's stay as they are.
+    /// </summary>
+    private static double Odds(CreatureId id, int growthLevel, CreatureId boss, int level, Velloran.TrainingManager training)
     {
         var gameRandom = Creature.Random;
         Creature.Random = new Random(HashCode.Combine(id.IdAsString.Length, growthLevel, level));
         try
         {
-            var simulator = new BattleSimulator(BattleSimulator.MakePlayer(id, growthLevel));
+            var player = BattleSimulator.MakePlayer(id, growthLevel);
+            player.TrainingManager.AttributeTrainingRecords.AddRange(training.AttributeTrainingRecords
+                .Where(record => Equals(record.TargetCreatureId, id) && record.IsComplete)
+                .Select(record => new AttributeTrainingRecord(record.Attribute, TrainingState.Completed, record.TrainingStartTime, record.TrainingDuration, id)));
+            var simulator = new BattleSimulator(player);
             var wins = Enumerable.Range(0, BattlesToJudgeBy).Count(_ => simulator.Fight(boss, level, Schemas.CreatureSize.Normal).End == CombatState.PlayerWon);
             return (double)wins / BattlesToJudgeBy;
         }
