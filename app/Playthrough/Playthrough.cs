@@ -22,6 +22,9 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
 
     private const int MostStepsPerObjective = 20;
 
+    /// <summary>Chats of other characters met on the way to one, before the next chat is taken for its own.</summary>
+    private const int MostChatsOnTheWay = 5;
+
     /// <summary>Nearer than this to an encounter, the player may stand in its reach already.</summary>
     private const float ContactDistance = 10;
 
@@ -141,9 +144,18 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
     /// <summary>Walks up to a character, reads its chat to the end and does what it opens (a shop, rewards).</summary>
     private bool Talk(string name, PlaceDefinition place, Vector2 ground)
     {
-        if (!Approach(place, ground, () => game.Chat.IsOpen))
+        for (var chat = 0; ; chat++)
         {
-            return Fail($"could not walk up to {name}");
+            if (!Approach(place, ground, () => game.Chat.IsOpen))
+            {
+                return Fail($"could not walk up to {name}");
+            }
+            if (Vector2.Distance(game.PlayerGround, ground) < 2 * ContactDistance || chat == MostChatsOnTheWay)
+            {
+                break;
+            }
+            // Someone else spoke on the way (a villager walked into): heard out, then on to the one wanted.
+            game.RunUntil(() => game.IsFree, 60f, game.PassBy);
         }
         var quiet = 0f;
         game.RunUntil(() => quiet > 1f, 120f, () =>
