@@ -221,7 +221,13 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
         for (var visit = 0; visit < MostShopVisits && shopping.ChooseStrongest(bossId, boss.DifficultyLevel) is var (odds, gemsToGoodOdds) && odds < FightableOdds; visit++)
         {
             // Short of good odds: earn in the wild the gems of the growth to them, then spend them at a guardian's training shop.
-            if (!Grind(gemsToGoodOdds) || !TalkForShopping())
+            if (!Grind(gemsToGoodOdds))
+            {
+                break;
+            }
+            // The hunt made the strongest active; the shop shows the cards of the dragon active as it opens.
+            shopping.ChooseStrongest(bossId, boss.DifficultyLevel);
+            if (!TalkForShopping())
             {
                 break;
             }
