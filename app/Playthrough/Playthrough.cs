@@ -232,11 +232,15 @@ internal sealed class Playthrough(PlaythroughGame game, MilestoneLog log, Creatu
                 break;
             }
         }
-        if (!Approach(place, ground, () => game.IsInBattle || game.Chat.IsOpen))
+        for (var chat = 0; chat <= MostChatsOnTheWay && !game.IsInBattle; chat++)
         {
-            return Fail($"could not reach {boss.Name} in {place.Title}");
+            if (!Approach(place, ground, () => game.IsInBattle || game.Chat.IsOpen))
+            {
+                return Fail($"could not reach {boss.Name} in {place.Title}");
+            }
+            // The boss's greeting before its battle, or the words of a gate opening or a watcher on the way, then on.
+            game.RunUntil(() => game.IsInBattle || game.IsFree, 30f, game.PassBy);
         }
-        game.RunUntil(() => game.IsInBattle, 30f, game.PassBy);
         if (!game.IsInBattle)
         {
             return Fail($"{boss.Name} gave no battle");
